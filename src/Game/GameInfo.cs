@@ -1,0 +1,6 @@
+namespace SkyMissions.Game;
+
+public static class GameInfo
+{
+    public const string Title = "SkyMissions";
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+
+namespace SkyMissions.Platform;
+
+/// <summary>
+/// Raw input written by a backend or a test script between frames. The engine turns it into the
+/// frame's snapshot once per frame; behaviours read only the snapshot.
+/// </summary>
+public sealed class InputFeed
+{
+    internal readonly bool[] Keys = new bool[(int)Key.Slash + 1];
+    internal readonly bool[] Buttons = new bool[3];
+    internal readonly Dictionary<int, Vector2> Fingers = new();
+    internal readonly HashSet<int> CancelledFingers = new();
+
+    /// <summary>Pixels, origin bottom-left.</summary>
+    public Vector2 MousePosition { get; set; }
+    public float ScrollDelta { get; set; }
+    /// <summary>Left stick or similar analogue steering, −1 … 1 per axis; zero when absent.</summary>
+    public Vector2 Stick { get; set; }
+    /// <summary>A tilt reading to report instead of the emulation from the steering axes.</summary>
+    public Vector3? Tilt { get; set; }
+    /// <summary>On the desktop the left mouse button is also touch 0.</summary>
+    public bool MouseIsTouch { get; set; } = true;
+
+    public void SetKey(Key key, bool down) => Keys[(int)key] = down;
+    public bool IsKeyDown(Key key) => Keys[(int)key];
+    public void SetButton(MouseButton b, bool down) => Buttons[(int)b] = down;
+    public void SetFinger(int id, Vector2 position) => Fingers[id] = position;
+    public void ReleaseFinger(int id) => Fingers.Remove(id);
+    public void CancelFinger(int id) { if (Fingers.Remove(id)) CancelledFingers.Add(id); }
+
+    public void ReleaseAll()
+    {
+        Array.Clear(Keys);
+        Array.Clear(Buttons);
+        Fingers.Clear();
+        Stick = Vector2.Zero;
+        Tilt = null;
+    }
+}
+
+/// <summary>
+/// The input snapshot of the current frame: keys, mouse, touches, the two steering axes
+/// ("Horizontal", "Vertical": arrows and W/A/S/D, smoothed), tilt and the back key (Escape).
+/// </summary>
+public sealed class InputSystem : IEngineSystem
+{
+    /// <summary>Units per second the axes move toward a held direction, and back to rest.</summary>
+    public const float AxisSensitivity = 3f, AxisGravity = 3f;
+
+    private readonly Engine engine;
+    private readonly bool[] held = new bool[(int)Key.Slash + 1];
+    private readonly bool[] wasHeld = new bool[(int)Key.Slash + 1];
+    private readonly bool[] buttons = new bool[3];
+    private readonly bool[] wasButtons = new bool[3];
+    private readonly List<Touch> touches = new();
+    private readonly Dictionary<int, Vector2> lastFingers = new();
+    private readonly List<int> scratchIds = new();
+    private float horizontal, vertical, horizontalRaw, verticalRaw;
+    private Vector2 mouse, lastMouse;
+
+    internal InputSystem(Engine engine) { this.engine = engine; }
+
+    public InputFeed Feed { get; } = new();
+
+    internal void Sample()
+    {
+        Array.Copy(held, wasHeld, held.Length);
+        Array.Copy(Feed.Keys, held, held.Length);
+        Array.Copy(buttons, wasButtons, buttons.Length);
+        Array.Copy(Feed.Buttons, buttons, buttons.Length);
+        lastMouse = mouse;
+        mouse = Feed.MousePosition;
+        ScrollDelta = Feed.ScrollDelta;
+        Feed.ScrollDelta = 0f;
+
+        float dt = engine.Clock.UnscaledDeltaTime;
+        horizontalRaw = Math.Clamp(Dir(Key.Right, Key.D) - Dir(Key.Left, Key.A) + Feed.Stick.X, -1f, 1f);
+        verticalRaw = Math.Clamp(Dir(Key.Up, Key.W) - Dir(Key.Down, Key.S) + Feed.Stick.Y, -1f, 1f);
+        horizontal = Smooth(horizontal, horizontalRaw, dt, Feed.Stick.X != 0f);
+        vertical = Smooth(vertical, verticalRaw, dt, Feed.Stick.Y != 0f);
+
+        SampleTouches();
+    }
+
+    private float Dir(Key a, Key b) => held[(int)a] || held[(int)b] ? 1f : 0f;
+
+    /// <summary>Keyboard axes ease toward the target and snap through zero on reversal; analogue input is used as is.</summary>
+    private static float Smooth(float current, float target, float dt, bool analogue)
+    {
+        if (analogue) return target;
+        if (target != 0f)
+        {
+            if (MathF.Sign(target) != MathF.Sign(current) && current != 0f) current = 0f;
+            return Mathf.MoveTowards(current, target, AxisSensitivity * dt);
+        }
+        return Mathf.MoveTowards(current, 0f, AxisGravity * dt);
+    }
+
+    private void SampleTouches()
+    {
+        touches.Clear();
+        // current fingers: scripted ones plus the left mouse button as finger 0
+        scratchIds.Clear();
+        foreach (var kv in Feed.Fingers) scratchIds.Add(kv.Key);
+        bool mouseFinger = Feed.MouseIsTouch && buttons[0] && !Feed.Fingers.ContainsKey(0);
+        if (mouseFinger) scratchIds.Add(0);
+        scratchIds.Sort();
+        foreach (int id in scratchIds)
+        {
+            var pos = id == 0 && mouseFinger ? mouse : Feed.Fingers[id];
+            if (lastFingers.TryGetValue(id, out var last))
+            {
+                var d = pos - last;
+                touches.Add(new Touch(id, pos, d, d == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+            }
+            else touches.Add(new Touch(id, pos, Vector2.Zero, TouchPhase.Began));
+        }
+        // fingers that lifted since the last frame end once
+        scratchIds.Clear();
+        foreach (var kv in lastFingers)
+        {
+            bool still = false;
+            foreach (var t in touches) if (t.FingerId == kv.Key) { still = true; break; }
+            if (!still) scratchIds.Add(kv.Key);
+        }
+        foreach (int id in scratchIds)
+        {
+            var phase = Feed.CancelledFingers.Contains(id) ? TouchPhase.Canceled : TouchPhase.Ended;
+            touches.Add(new Touch(id, lastFingers[id], Vector2.Zero, phase));
+            lastFingers.Remove(id);
+        }
+        Feed.CancelledFingers.Clear();
+        foreach (var t in touches)
+            if (t.Phase != TouchPhase.Ended && t.Phase != TouchPhase.Canceled) lastFingers[t.FingerId] = t.Position;
+    }
+
+    // ---- the frame snapshot -------------------------------------------------------
+
+    public bool GetKey(Key k) => held[(int)k];
+    public bool GetKeyDown(Key k) => held[(int)k] && !wasHeld[(int)k];
+    public bool GetKeyUp(Key k) => !held[(int)k] && wasHeld[(int)k];
+    public bool AnyKey { get { foreach (var h in held) if (h) return true; return false; } }
+
+    public bool GetMouseButton(int b) => b is >= 0 and < 3 && buttons[b];
+    public bool GetMouseButtonDown(int b) => b is >= 0 and < 3 && buttons[b] && !wasButtons[b];
+    public bool GetMouseButtonUp(int b) => b is >= 0 and < 3 && !buttons[b] && wasButtons[b];
+
+    /// <summary>Pixels, origin bottom-left.</summary>
+    public Vector2 MousePosition => mouse;
+    public Vector2 MouseDelta => mouse - lastMouse;
+    public float ScrollDelta { get; private set; }
+
+    public int TouchCount => touches.Count;
+    public Touch GetTouch(int index) => touches[index];
+    public IReadOnlyList<Touch> Touches => touches;
+
+    /// <summary>The smoothed axis "Horizontal" or "Vertical"; any other name reads 0 with a warning.</summary>
+    public float GetAxis(string name)
+    {
+        if (name == "Horizontal") return horizontal;
+        if (name == "Vertical") return vertical;
+        Log.Warning($"Input axis {name} is not set up");
+        return 0f;
+    }
+
+    public float GetAxisRaw(string name)
+    {
+        if (name == "Horizontal") return horizontalRaw;
+        if (name == "Vertical") return verticalRaw;
+        Log.Warning($"Input axis {name} is not set up");
+        return 0f;
+    }
+
+    /// <summary>
+    /// The device acceleration. On the desktop it follows the steering axes as a phone held in
+    /// landscape would report it: x = sideways input, y = forward input − 0.5 at rest.
+    /// </summary>
+    public Vector3 Acceleration
+    {
+        get
+        {
+            if (Feed.Tilt is { } t) return t;
+            float x = horizontal, y = vertical - 0.5f;
+            float z = -MathF.Sqrt(MathF.Max(0f, 1f - x * x - y * y));
+            return new Vector3(x, y, z);
+        }
+    }
+
+    /// <summary>The back key of a phone: Escape.</summary>
+    public bool BackPressed => GetKeyDown(Key.Escape);
+}
+
+/// <summary>The current frame's input, as game code reads it.</summary>
+public static class Input
+{
+    private static InputSystem I => Engine.Require().Input;
+    public static bool GetKey(Key k) => I.GetKey(k);
+    public static bool GetKeyDown(Key k) => I.GetKeyDown(k);
+    public static bool GetKeyUp(Key k) => I.GetKeyUp(k);
+    public static bool anyKey => I.AnyKey;
+    public static bool GetMouseButton(int b) => I.GetMouseButton(b);
+    public static bool GetMouseButtonDown(int b) => I.GetMouseButtonDown(b);
+    public static bool GetMouseButtonUp(int b) => I.GetMouseButtonUp(b);
+    public static Vector2 mousePosition => I.MousePosition;
+    public static int touchCount => I.TouchCount;
+    public static Touch GetTouch(int i) => I.GetTouch(i);
+    public static float GetAxis(string name) => I.GetAxis(name);
+    public static float GetAxisRaw(string name) => I.GetAxisRaw(name);
+    public static Vector3 acceleration => I.Acceleration;
+}

@@ -1,0 +1,152 @@
+using System.Collections;
+
+namespace SkyMissions.Platform;
+
+/// <summary>
+/// Base of every scene component.
+///
+/// Lifecycle, in call order:
+///   Awake      once, when the object is first active in a live scene (at creation or first activation)
+///   OnEnable   each time the behaviour becomes enabled on an active object (right after Awake the first time)
+///   Start      once, before the behaviour's first Update (so not in the frame-pass that created it)
+///   FixedUpdate every fixed physics step (0.02 s of scaled time) while enabled and active
+///   OnTriggerEnter / OnTriggerStay / OnTriggerExit  after each physics step, for trigger contacts
+///   Update     every frame while enabled and active
+///   LateUpdate every frame after all Updates, delayed steps, sequences and tweens
+///   OnGUI      in each GUI pass of the frame
+///   OnDisable  when disabled, deactivated or destroyed while enabled and active
+///   OnDestroy  once, when the object or the behaviour is removed (end of frame)
+///
+/// Delayed steps (<see cref="Invoke"/>) and timed sequences (<see cref="StartCoroutine"/>) run on
+/// the scaled clock unless a real-time wait is used; both stand still while the time scale is 0.
+/// Delayed steps keep running when the behaviour is disabled; sequences stop when the object is
+/// deactivated; both end when the behaviour is destroyed.
+/// </summary>
+public abstract class Behaviour
+{
+    private bool enabled = true;
+    internal bool awoken;
+    internal bool started;
+    internal bool enabledCalled;
+    internal bool inUpdateList;
+
+    public SceneObject SceneObject { get; private set; } = null!;
+    public Transform Transform => SceneObject.Transform;
+    public string Name => SceneObject.Name;
+    public string Tag => SceneObject.Tag;
+    public bool IsDestroyed { get; internal set; }
+
+    public static implicit operator bool(Behaviour? b) => b is { IsDestroyed: false } && b.SceneObject.Exists;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (SceneObject == null || SceneObject.IsTemplate || !awoken || IsDestroyed) return;
+            if (value && SceneObject.ActiveInHierarchy) CallEnable();
+            else if (!value && enabledCalled) CallDisable();
+        }
+    }
+
+    /// <summary>True when the behaviour is enabled and its object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    internal void Attach(SceneObject owner) => SceneObject = owner;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnGUI() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    // ---- engine side ---------------------------------------------------------------
+
+    internal void RunAwakeAndEnable()
+    {
+        if (IsDestroyed) return;
+        if (!awoken)
+        {
+            awoken = true;
+            Guard(Awake, nameof(Awake));
+        }
+        if (enabled && !enabledCalled && SceneObject.ActiveInHierarchy) CallEnable();
+    }
+
+    internal void RunDisableOnDeactivate()
+    {
+        if (enabledCalled) CallDisable();
+        Engine.Current?.Scheduler.StopCoroutines(this);
+    }
+
+    internal void RunDestroy()
+    {
+        if (IsDestroyed) return;
+        if (enabledCalled) CallDisable();
+        IsDestroyed = true;
+        var engine = Engine.Current;
+        engine?.Scheduler.CancelAll(this);
+        if (awoken) Guard(OnDestroy, nameof(OnDestroy));
+    }
+
+    private void CallEnable()
+    {
+        enabledCalled = true;
+        Guard(OnEnable, nameof(OnEnable));
+    }
+
+    private void CallDisable()
+    {
+        enabledCalled = false;
+        Guard(OnDisable, nameof(OnDisable));
+    }
+
+    internal void Guard(Action step, string stepName)
+    {
+        try { step(); }
+        catch (Exception e) { Engine.ReportBehaviourException(this, stepName, e); }
+    }
+
+    /// <summary>A copy of this behaviour with the same field values, not attached to anything.</summary>
+    internal Behaviour CloneFields()
+    {
+        var copy = (Behaviour)MemberwiseClone();
+        copy.SceneObject = null!;
+        copy.awoken = false;
+        copy.started = false;
+        copy.enabledCalled = false;
+        copy.inUpdateList = false;
+        copy.IsDestroyed = false;
+        return copy;
+    }
+
+    // ---- delayed steps and timed sequences ---------------------------------------------
+
+    /// <summary>Runs the named parameterless step of this behaviour after <paramref name="delay"/> scaled seconds.</summary>
+    public void Invoke(string methodName, float delay) => Engine.Require().Scheduler.Invoke(this, methodName, delay, -1f);
+
+    /// <summary>Runs the named step after <paramref name="delay"/>, then every <paramref name="period"/> scaled seconds.</summary>
+    public void InvokeRepeating(string methodName, float delay, float period)
+        => Engine.Require().Scheduler.Invoke(this, methodName, delay, period);
+
+    public void CancelInvoke() => Engine.Current?.Scheduler.CancelInvokes(this, null);
+    public void CancelInvoke(string methodName) => Engine.Current?.Scheduler.CancelInvokes(this, methodName);
+    public bool IsInvoking(string methodName) => Engine.Current?.Scheduler.IsInvoking(this, methodName) ?? false;
+    public bool IsInvoking() => Engine.Current?.Scheduler.IsInvoking(this, null) ?? false;
+
+    /// <summary>Starts a timed sequence: an iterator that yields waits (see <see cref="Wait"/>).</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => Engine.Require().Scheduler.StartCoroutine(this, routine);
+
+    public void StopCoroutine(Coroutine? c) { if (c != null) Engine.Current?.Scheduler.StopCoroutine(c); }
+    public void StopAllCoroutines() => Engine.Current?.Scheduler.StopCoroutines(this);
+}

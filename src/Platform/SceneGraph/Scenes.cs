@@ -1,0 +1,163 @@
+namespace SkyMissions.Platform;
+
+public sealed class Scene
+{
+    internal Scene(string name, int buildIndex) { Name = name; BuildIndex = buildIndex; }
+    public string Name { get; }
+    public int BuildIndex { get; }
+    public bool IsLoaded { get; internal set; }
+    public override string ToString() => Name;
+}
+
+/// <summary>A background scene load: progress rises over frames, then the scene replaces the current one.</summary>
+public sealed class SceneLoadOperation
+{
+    internal SceneLoadOperation(string name) { SceneName = name; }
+    public string SceneName { get; }
+    /// <summary>0 … 0.9 while loading; stays at 0.9 while activation is held back; 1 when done.</summary>
+    public float Progress { get; internal set; }
+    public bool IsDone { get; internal set; }
+    public bool AllowSceneActivation { get; set; } = true;
+}
+
+/// <summary>The registered scene builders and the loaded scene. Loads take effect at the end of a frame.</summary>
+public sealed class SceneSystem
+{
+    private readonly record struct Entry(string Name, int BuildIndex, Action Build);
+
+    private readonly Engine engine;
+    private readonly List<Entry> entries = new();
+    private string? requested;
+    private SceneLoadOperation? background;
+
+    /// <summary>Frames a background load takes before it can activate.</summary>
+    public int BackgroundLoadFrames { get; set; } = 4;
+
+    internal SceneSystem(Engine engine)
+    {
+        this.engine = engine;
+        ActiveScene = new Scene("Untitled", -1) { IsLoaded = true };
+        SurvivorScene = new Scene("DontDestroyOnLoad", -1) { IsLoaded = true };
+    }
+
+    public Scene ActiveScene { get; private set; }
+    public Scene SurvivorScene { get; }
+    public event Action<Scene>? SceneLoaded;
+
+    public void Register(string name, int buildIndex, Action build)
+    {
+        entries.RemoveAll(e => e.Name == name);
+        entries.Add(new Entry(name, buildIndex, build));
+    }
+
+    public bool Has(string name) => IndexOf(name) >= 0;
+
+    public int SceneCount => entries.Count;
+
+    private int IndexOf(string name)
+    {
+        for (int i = 0; i < entries.Count; i++) if (entries[i].Name == name) return i;
+        return -1;
+    }
+
+    private string? NameAt(int buildIndex)
+    {
+        foreach (var e in entries) if (e.BuildIndex == buildIndex) return e.Name;
+        return null;
+    }
+
+    public void Load(string name)
+    {
+        if (!Has(name))
+        {
+            Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings");
+            return;
+        }
+        requested = name;
+    }
+
+    public void Load(int buildIndex)
+    {
+        var name = NameAt(buildIndex);
+        if (name == null)
+        {
+            Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it has not been added to the build settings");
+            return;
+        }
+        requested = name;
+    }
+
+    public SceneLoadOperation? LoadInBackground(string name)
+    {
+        if (!Has(name))
+        {
+            Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings");
+            return null;
+        }
+        background = new SceneLoadOperation(name);
+        return background;
+    }
+
+    public SceneLoadOperation? LoadInBackground(int buildIndex)
+    {
+        var name = NameAt(buildIndex);
+        if (name != null) return LoadInBackground(name);
+        Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it has not been added to the build settings");
+        return null;
+    }
+
+    /// <summary>Builds a scene now, replacing the current one. Runners use it for the first scene.</summary>
+    public void LoadNow(string name)
+    {
+        int i = IndexOf(name);
+        if (i < 0) throw new ArgumentException($"unknown scene '{name}'");
+        Replace(entries[i]);
+    }
+
+    internal void EndOfFrame()
+    {
+        if (background != null)
+        {
+            var op = background;
+            if (op.Progress < 0.9f) op.Progress = MathF.Min(0.9f, op.Progress + 0.9f / Math.Max(1, BackgroundLoadFrames));
+            else if (op.AllowSceneActivation && requested == null)
+            {
+                background = null;
+                Replace(entries[IndexOf(op.SceneName)]);
+                op.Progress = 1f;
+                op.IsDone = true;
+                return;
+            }
+        }
+        if (requested != null)
+        {
+            var name = requested;
+            requested = null;
+            background = null;
+            Replace(entries[IndexOf(name)]);
+        }
+    }
+
+    private void Replace(Entry entry)
+    {
+        engine.UnloadSceneObjects();
+        ActiveScene.IsLoaded = false;
+        ActiveScene = new Scene(entry.Name, entry.BuildIndex);
+        try { entry.Build(); }
+        catch (Exception e) { Log.Error($"building scene '{entry.Name}' failed: {e}"); engine.RecordException(e); }
+        ActiveScene.IsLoaded = true;
+        SceneLoaded?.Invoke(ActiveScene);
+    }
+}
+
+/// <summary>Scene loading as game code calls it.</summary>
+public static class SceneManager
+{
+    private static SceneSystem S => Engine.Require().Scenes;
+    public static void LoadScene(string name) => S.Load(name);
+    public static void LoadScene(int buildIndex) => S.Load(buildIndex);
+    public static SceneLoadOperation? LoadSceneAsync(string name) => S.LoadInBackground(name);
+    public static SceneLoadOperation? LoadSceneAsync(int buildIndex) => S.LoadInBackground(buildIndex);
+    public static Scene GetActiveScene() => S.ActiveScene;
+    public static event Action<Scene> sceneLoaded { add => S.SceneLoaded += value; remove => S.SceneLoaded -= value; }
+}

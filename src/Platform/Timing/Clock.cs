@@ -1,0 +1,55 @@
+namespace SkyMissions.Platform;
+
+/// <summary>
+/// The game clock, owned and stepped by the runner. Scaled and real frame time are computed once
+/// per frame here; the real frame time is capped so a stall does not jump the game.
+/// </summary>
+public sealed class Clock
+{
+    public const float FixedStep = 0.02f;
+    public const float MaxRealFrame = 1f / 3f;
+    private float timeScale = 1f;
+
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
+    /// <summary>Scaled seconds since the engine started.</summary>
+    public double Now { get; private set; }
+    /// <summary>Unscaled seconds since the engine started.</summary>
+    public double RealNow { get; private set; }
+    public float DeltaTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    public int FrameCount { get; private set; }
+    /// <summary>Scaled time at the start of the current fixed step while physics steps run.</summary>
+    public bool InFixedStep { get; internal set; }
+
+    internal void Advance(float realDelta)
+    {
+        if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
+        if (realDelta > MaxRealFrame) realDelta = MaxRealFrame;
+        UnscaledDeltaTime = realDelta;
+        DeltaTime = realDelta * timeScale;
+        Now += DeltaTime;
+        RealNow += realDelta;
+        FrameCount++;
+    }
+}
+
+/// <summary>Read access to the current engine's clock, in the style game code expects.</summary>
+public static class Time
+{
+    private static Clock C => Engine.Require().Clock;
+
+    /// <summary>Scaled frame time; during a fixed step, the fixed step.</summary>
+    public static float deltaTime => C.InFixedStep ? Clock.FixedStep : C.DeltaTime;
+    public static float unscaledDeltaTime => C.UnscaledDeltaTime;
+    public static float fixedDeltaTime => Clock.FixedStep;
+    public static float time => (float)C.Now;
+    public static float realtimeSinceStartup => (float)C.RealNow;
+    public static float unscaledTime => (float)C.RealNow;
+    public static int frameCount => C.FrameCount;
+    public static float timeScale { get => C.TimeScale; set => C.TimeScale = value; }
+}
