@@ -1,0 +1,48 @@
+namespace SkyMissions.Platform;
+
+/// <summary>
+/// An image: either pixels drawn in code (row 0 at the top) or a file under the content folder.
+/// The backend uploads it on first use and keeps the upload while the texture lives.
+/// </summary>
+public sealed class Texture
+{
+    public Texture(string name, int width, int height, Color[] pixels)
+    {
+        if (pixels.Length != width * height) throw new ArgumentException("pixel count does not match the size");
+        Name = name; Width = width; Height = height; Pixels = pixels;
+    }
+
+    private Texture(string name, string filePath) { Name = name; FilePath = filePath; }
+
+    /// <summary>A texture read from an image file by the backend (its size is known once loaded).</summary>
+    public static Texture FromFile(string name, string filePath) => new(name, filePath);
+
+    public string Name { get; }
+    public int Width { get; internal set; }
+    public int Height { get; internal set; }
+    public Color[]? Pixels { get; }
+    public string? FilePath { get; }
+    /// <summary>Bumped when the pixels change so the backend uploads again.</summary>
+    public int Version { get; private set; }
+    /// <summary>Smooth (bilinear) or nearest-pixel sampling.</summary>
+    public bool Smooth { get; set; } = true;
+    /// <summary>Wrap (repeat) or clamp at the edges.</summary>
+    public bool Repeat { get; set; }
+
+    public void MarkChanged() => Version++;
+
+    /// <summary>Where backends keep their upload; not for game code.</summary>
+    public object? BackendHandle { get; set; }
+
+    public static Texture Solid(string name, Color c, int size = 4)
+    {
+        var px = new Color[size * size];
+        Array.Fill(px, c);
+        return new Texture(name, size, size, px);
+    }
+
+    private static Texture? white;
+    public static Texture White => white ??= Solid("white", Color.White);
+
+    public override string ToString() => Name;
+}
