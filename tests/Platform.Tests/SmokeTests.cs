@@ -7,7 +7,7 @@ public class SmokeTests
     private sealed class Counter : Behaviour
     {
         public int updates;
-        protected internal override void Update() => updates++;
+        public override void Update() => updates++;
     }
 
     [Fact]

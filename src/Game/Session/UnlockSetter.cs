@@ -8,13 +8,13 @@ namespace SkyMissions.Game;
 /// </summary>
 public sealed class UnlockSetter : Behaviour
 {
-    protected internal override void OnEnable()
+    public override void OnEnable()
     {
         if (!Settings.HasKey(SaveKeys.HasValuesGotSet)) FirstRun();
         LoadProgress();
     }
 
-    protected internal override void Update()
+    public override void Update()
     {
         StaticVariables.totalScore = Settings.GetInt(SaveKeys.TotalScore);
     }
