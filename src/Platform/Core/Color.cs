@@ -78,3 +78,17 @@ public struct Rect : IEquatable<Rect>
     public static bool operator !=(Rect a, Rect b) => !a.Equals(b);
     public override string ToString() => $"(x {X}, y {Y}, w {Width}, h {Height})";
 }
+
+/// <summary>A half-line from an origin along a (normalised) direction.</summary>
+public readonly struct Ray
+{
+    public Ray(System.Numerics.Vector3 origin, System.Numerics.Vector3 direction)
+    {
+        Origin = origin;
+        Direction = Mathf.SafeNormalize(direction);
+    }
+
+    public System.Numerics.Vector3 Origin { get; }
+    public System.Numerics.Vector3 Direction { get; }
+    public System.Numerics.Vector3 GetPoint(float distance) => Origin + Direction * distance;
+}
