@@ -131,14 +131,8 @@ public sealed partial class Engine
 
         // 3. start and update
         CommitJoining();
+        RunPendingStarts();
         int n = behaviours.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var b = behaviours[i];
-            if (b.started || !b.IsActiveAndEnabled) continue;
-            b.started = true;
-            try { b.Start(); } catch (Exception e) { ReportBehaviourException(b, "Start", e); }
-        }
         for (int i = 0; i < n; i++)
         {
             var b = behaviours[i];
@@ -168,15 +162,32 @@ public sealed partial class Engine
         InFrame = false;
     }
 
-    private void FixedStep()
+    /// <summary>Start for every joined behaviour that is enabled and has not started yet.</summary>
+    private void RunPendingStarts()
     {
-        Clock.InFixedStep = true;
-        CommitJoining();
         int n = behaviours.Count;
         for (int i = 0; i < n; i++)
         {
             var b = behaviours[i];
-            if (!b.IsActiveAndEnabled || !b.awoken) continue;
+            if (b.started || !b.IsActiveAndEnabled) continue;
+            b.started = true;
+            try { b.Start(); } catch (Exception e) { ReportBehaviourException(b, "Start", e); }
+        }
+    }
+
+    private void FixedStep()
+    {
+        Clock.InFixedStep = true;
+        CommitJoining();
+        // A behaviour starts before its first physics step as well as before its first frame step.
+        Clock.InFixedStep = false;
+        RunPendingStarts();
+        Clock.InFixedStep = true;
+        int n = behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = behaviours[i];
+            if (!b.started || !b.IsActiveAndEnabled) continue;
             try { b.FixedUpdate(); } catch (Exception e) { ReportBehaviourException(b, "FixedUpdate", e); }
         }
         for (int i = 0; i < systems.Count; i++) systems[i].OnFixedStep(Clock.FixedStep);
@@ -214,8 +225,10 @@ public sealed partial class Engine
         }
         if (behaviourDestroyQueue.Count > 0)
         {
-            foreach (var b in behaviourDestroyQueue)
+            // A destroy step may queue further behaviours; they are taken in the same pass.
+            for (int i = 0; i < behaviourDestroyQueue.Count; i++)
             {
+                var b = behaviourDestroyQueue[i];
                 b.RunDestroy();
                 b.SceneObject.RemoveBehaviour(b);
             }
@@ -246,6 +259,31 @@ public sealed partial class Engine
     // ---- registry ------------------------------------------------------------------
 
     internal void RegisterObject(SceneObject o) => objects.Add(o);
+
+    /// <summary>
+    /// True while a scene builder runs: objects and behaviours it creates only note their active
+    /// state, and wake (Awake, OnEnable) once the builder has set every authored field, as a
+    /// scene's saved values are in place before its behaviours wake.
+    /// </summary>
+    internal bool DeferActivation { get; private set; }
+
+    internal int BeginDeferredActivation()
+    {
+        DeferActivation = true;
+        return objects.Count;
+    }
+
+    internal void EndDeferredActivation(int firstObject)
+    {
+        DeferActivation = false;
+        for (int i = Math.Max(0, Math.Min(firstObject, objects.Count)); i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.ActiveInHierarchy) continue;
+            var list = o.Behaviours;
+            for (int k = 0; k < list.Count; k++) list[k].RunAwakeAndEnable();
+        }
+    }
 
     internal void UnregisterObject(SceneObject o)
     {

@@ -70,7 +70,7 @@ public sealed class SceneObject
         if (!IsTemplate && Engine != null)
         {
             Engine.RegisterBehaviour(b);
-            if (ActiveInHierarchy) b.RunAwakeAndEnable();
+            if (ActiveInHierarchy && !Engine.DeferActivation) b.RunAwakeAndEnable();
         }
         return b;
     }
@@ -175,7 +175,7 @@ public sealed class SceneObject
         if (IsDestroyed) return;
         bool changed = activeInHierarchy != nowActive;
         activeInHierarchy = nowActive;
-        if (changed)
+        if (changed && Engine is { DeferActivation: false })
         {
             if (nowActive)
             {

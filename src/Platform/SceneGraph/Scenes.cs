@@ -143,8 +143,10 @@ public sealed class SceneSystem
         engine.UnloadSceneObjects();
         ActiveScene.IsLoaded = false;
         ActiveScene = new Scene(entry.Name, entry.BuildIndex);
+        int first = engine.BeginDeferredActivation();
         try { entry.Build(); }
         catch (Exception e) { Log.Error($"building scene '{entry.Name}' failed: {e}"); engine.RecordException(e); }
+        finally { engine.EndDeferredActivation(first); }
         ActiveScene.IsLoaded = true;
         SceneLoaded?.Invoke(ActiveScene);
     }
