@@ -1,0 +1,16 @@
+using SkyMissions.Platform;
+
+namespace SkyMissions.Game;
+
+/// <summary>The game's scenes, registered with an engine by the runner that hosts it.</summary>
+public static class GameScenes
+{
+    /// <summary>The scene a plain launch opens.</summary>
+    public const string StartScene = "Start";
+
+    /// <summary>Registers every scene builder of the game (name and build index) with the engine.</summary>
+    public static void Register(Engine engine)
+    {
+        _ = engine;
+    }
+}

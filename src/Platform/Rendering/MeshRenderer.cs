@@ -1,0 +1,20 @@
+namespace SkyMissions.Platform;
+
+/// <summary>Draws a mesh with a material at its object's transform, on its object's layer.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    public Mesh? mesh;
+    /// <summary>Shared: changing it changes every renderer that holds it.</summary>
+    public Material? material;
+
+    internal int listIndex = -1;
+
+    public int layer => SceneObject.Layer;
+
+    /// <summary>The world-space box around the mesh.</summary>
+    public Bounds bounds => mesh == null ? new Bounds(Transform.Position, System.Numerics.Vector3.Zero) : mesh.Bounds.TransformedBy(Transform.LocalToWorld);
+
+    public override void Awake() => listIndex = -1;
+    public override void OnEnable() => RenderWorld.Of(this)?.Add(this);
+    public override void OnDisable() => RenderWorld.Of(this)?.Remove(this);
+}
