@@ -1,0 +1,259 @@
+using System.Collections;
+using System.Numerics;
+using SkyMissions.Platform;
+
+namespace SkyMissions.Game;
+
+/// <summary>
+/// The controller of one flight in the game scene: spawns the chosen aircraft at the chosen
+/// level's start, runs the countdown and the session's state machine, and answers wins, crashes,
+/// pauses and the in-game panel buttons.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    public static GameManager? _manager;
+
+    public int flightNumber = 1;
+    public int levelNumber = 1;
+    public Flight? _currentFlight;
+    public SceneObject? _currentFlightObject;
+    public static FlightState _flightState;
+    public static GameState _gameState;
+    public float distancefromEarth;
+    public float flightSpeed;
+    public SceneObject[] flights = Array.Empty<SceneObject>();
+    public SceneObject[] flightTemplates = Array.Empty<SceneObject>();
+    public SceneObject[] flightPositions = Array.Empty<SceneObject>();
+    public SceneObject? landingGearTrigger;
+    public SceneObject? blastParticle;
+    public SceneObject? finishCamera;
+    public SceneObject? flightParent;
+    public SceneObject? ringCollectParticle;
+    public SceneObject? starCollectParticle;
+    public SceneObject? waterEffect;
+    public SceneObject? boostCollectParticle;
+    public int selectedFlight;
+    public int selectedLevel;
+    public bool startInAir;
+    public Level1? _level1;
+    public Level2? _level2;
+    public Level3? _level3;
+    public Level4? _level4;
+    public Level5? _level5;
+    public LevelsManager? _levelsManager;
+    public int levelScore;
+    public TutorialManager? _tutoManager;
+    public SceneObject? trailRendereObjs;
+    public SceneObject? boxTemplate;
+    public SceneObject? levelInfoOnStart;
+    public SceneObject? starParticlePos;
+    public SceneObject? ringParticlePos;
+    public SceneObject? boostParticelPos;
+    public int starsScore;
+    public int gameCompletingTime;
+    public float currentGameTime;
+    public float runningGameTime;
+
+    private readonly WaitForSeconds boxWait = new(0.1f);
+
+    /// <summary>Clears the process-wide session fields (tests start from here).</summary>
+    public static void ResetStatics()
+    {
+        _manager = null;
+        _flightState = FlightState.flying;
+        _gameState = GameState.gameCompleted;
+    }
+
+    public override void OnEnable()
+    {
+        if (_manager == null) _manager = this;
+    }
+
+    public override void OnDisable()
+    {
+        if (_manager == this) _manager = null;
+    }
+
+    public override void Start()
+    {
+        if (!Menu.cameFromMenu)
+        {
+            StaticVariables.selectedFlight = flightNumber - 1;
+            StaticVariables.selectedLevel = levelNumber;
+        }
+        if (levelInfoOnStart) levelInfoOnStart!.SetActive(false);
+        _tutoManager = SceneObject.GetBehaviour<TutorialManager>();
+        _gameState = GameState.gamePlaying;
+        starsScore = 0;
+        SetFlight();
+        levelScore = StaticVariables.currentLevelScore;
+        Invoke(nameof(AfterStart), 0.8f);
+        currentGameTime = Time.time;
+        gameCompletingTime = TimeLimitFor(StaticVariables.selectedLevel - 1);
+    }
+
+    private int TimeLimitFor(int index)
+    {
+        var times = _levelsManager ? _levelsManager!.levelCompletingTimes : null;
+        if (times != null && index >= 0 && index < times.Length) return times[index];
+        Log.Error($"GameManager: no time limit for level {index + 1}");
+        return 0;
+    }
+
+    /// <summary>Spawns the chosen aircraft in its holder and moves the holders to the level's start.</summary>
+    public void SetFlight()
+    {
+        selectedFlight = StaticVariables.selectedFlight;
+        selectedLevel = StaticVariables.selectedLevel - 1;
+        if (selectedFlight >= 0 && selectedFlight < flightTemplates.Length && selectedFlight < flights.Length
+            && flightTemplates[selectedFlight] != null && flights[selectedFlight])
+        {
+            var copy = SceneObject.Instantiate(flightTemplates[selectedFlight]);
+            copy.Transform.SetParent(flights[selectedFlight].Transform, false);
+            copy.Transform.LocalPosition = Vector3.Zero;
+            copy.Transform.LocalEulerAngles = Vector3.Zero;
+            copy.SetActive(true);
+        }
+        else Log.Error($"GameManager: no aircraft template {selectedFlight}");
+
+        if (selectedLevel < 0) selectedLevel = 0;
+        var levels = _levelsManager ? _levelsManager!.allLevls : null;
+        if (levels != null && selectedLevel < levels.Length && levels[selectedLevel]) levels[selectedLevel].SetActive(true);
+        else Log.Error($"GameManager: no level object {selectedLevel + 1}");
+
+        if (flightParent && selectedLevel < flightPositions.Length && flightPositions[selectedLevel])
+        {
+            flightParent!.Transform.SetParent(flightPositions[selectedLevel].Transform, false);
+            flightParent.Transform.LocalPosition = Vector3.Zero;
+            flightParent.Transform.LocalEulerAngles = Vector3.Zero;
+        }
+        else Log.Error($"GameManager: no start position for level {selectedLevel + 1}");
+    }
+
+    public void AfterStart()
+    {
+        if (_level5) return;
+        if (StaticVariables.tutoShown != "false" && levelInfoOnStart) levelInfoOnStart!.SetActive(true);
+        Time.timeScale = 0f;
+    }
+
+    public override void Update()
+    {
+        if (_gameState != GameState.gamePaused && _gameState != GameState.gamePlaying) return;
+        float elapsed = Time.time - currentGameTime;
+        runningGameTime = gameCompletingTime - elapsed;
+        if (elapsed >= gameCompletingTime && _gameState != GameState.gameCompleted) TimeUp();
+    }
+
+    private void TimeUp()
+    {
+        _gameState = GameState.gameFailed;
+        Invoke(nameof(AfterFail), 4f);
+    }
+
+    public void OnLevelWIn()
+    {
+        Log.Info("ShowWin");
+        HuaWeiADManager.ShowWin();
+        if (_gameState == GameState.gameFailed) return;
+        _gameState = GameState.gameCompleted;
+        if (finishCamera) finishCamera!.SetActive(true);
+        Invoke(nameof(WinSound), 1f);
+    }
+
+    public void WinSound()
+    {
+        Invoke(nameof(AfterWin), 2f);
+    }
+
+    public void AfterWin()
+    {
+        SceneObject? panel = null;
+        if (finishCamera) finishCamera!.SetActive(false);
+        _gameState = GameState.gameCompleted;
+        var complete = panel ? panel!.GetBehaviourInChildren<LevelComplete>(true) : null;
+        if (complete != null) complete.CallAllAnimatins();
+        else Log.Warning("GameManager: the level-complete panel has no LevelComplete");
+        int level = StaticVariables.selectedLevel;
+        if (StaticVariables.unlockedLevels != 15 && (level == 3 || level == 6 || level == 9 || level == 14))
+            Log.Info("Native For UnLock_Levls");
+        if (StaticVariables.unlockedFlights != "1_1_1_1_1_1_1_1_1_1_"
+            && (level == 4 || level == 7 || level == 11 || level == 15 || level == 19 || level == 23))
+            Log.Info("Native For UnLock_Flights");
+    }
+
+    public void OnLevelFail()
+    {
+        Log.Info("ShowLose");
+        HuaWeiADManager.ShowLose();
+        if (_gameState == GameState.gameCompleted) return;
+        _gameState = GameState.gameFailed;
+        Invoke(nameof(AfterFail), 4f);
+    }
+
+    public void AfterFail() => Time.timeScale = 0f;
+
+    public void OnLevelPause()
+    {
+        Log.Info("ShowPause");
+        HuaWeiADManager.ShowPause();
+        Time.timeScale = 0f;
+    }
+
+    /// <summary>The pause panel's resume button.</summary>
+    public void OnLevelFailClose()
+    {
+        Time.timeScale = 1f;
+    }
+
+    public void InfoOk()
+    {
+        if (levelInfoOnStart) levelInfoOnStart!.SetActive(false);
+        Time.timeScale = 1f;
+    }
+
+    public void OpenUpgrade()
+    {
+        Loading.levelname = "MainMenu";
+        SceneManager.LoadScene("Loading");
+    }
+
+    public void NextTutorial()
+    {
+        Log.Info("Next tutorial:");
+        if (_tutoManager) _tutoManager!.NextTuto();
+        else Log.Warning("GameManager: no tutorial manager");
+    }
+
+    public void Drop()
+    {
+        if (_manager && _manager!._level3) _manager._level3!.ReachedTrigger();
+        else Log.Warning("Drop: no radar-drop mission");
+    }
+
+    public void FireDrop()
+    {
+        if (_manager && _manager!._level5) _manager._level5!.FireDropClicked();
+        else Log.Warning("FireDrop: no rescue mission");
+    }
+
+    public void RescueDrop()
+    {
+        if (_manager && _manager!._level5) _manager._level5!.RescueDropClicked();
+        else Log.Warning("RescueDrop: no rescue mission");
+    }
+
+    public void SetBox() => StartCoroutine(DropBoxes());
+
+    private IEnumerator DropBoxes()
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            yield return boxWait;
+            if (boxTemplate == null || !_currentFlightObject) continue;
+            var at = _currentFlightObject!.Transform.Position + new Vector3(0f, -5f, 0f);
+            var box = SceneObject.Instantiate(boxTemplate, at, Quaternion.Identity);
+            box.SetActive(true);
+        }
+    }
+}
