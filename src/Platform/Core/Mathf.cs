@@ -23,7 +23,7 @@ public static class Mathf
         float r = degrees % 360f;
         if (r < 0f) r += 360f;
         if (r >= 360f) r -= 360f;
-        return r;
+        return r + 0f;   // no −0
     }
 
     /// <summary>Shortest signed difference from one angle to another, in (-180, 180].</summary>
@@ -65,22 +65,21 @@ public static class Mathf
     public static Vector3 ToEuler(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        // Matrix elements of the rotation (column-vector form): r = Ry * Rx * Rz.
-        float sinX = 2f * (q.W * q.X - q.Y * q.Z);
-        float x, y, z;
-        if (MathF.Abs(sinX) >= 0.99999f)
-        {
-            x = MathF.CopySign(MathF.PI / 2f, sinX);
-            y = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
-            z = 0f;
-        }
-        else
-        {
-            x = MathF.Asin(sinX);
-            y = MathF.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            z = MathF.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
-        }
-        return new Vector3(Repeat360(x * Rad2Deg), Repeat360(y * Rad2Deg), Repeat360(z * Rad2Deg));
+        double w = q.W, x = q.X, y = q.Y, z = q.Z;
+        // Elements of the rotation matrix (column-vector form) R = Ry * Rx * Rz.
+        double r00 = 1 - 2 * (y * y + z * z), r01 = 2 * (x * y - w * z);
+        double r10 = 2 * (x * y + w * z), r11 = 1 - 2 * (x * x + z * z), r12 = 2 * (y * z - w * x);
+        double r20 = 2 * (x * z - w * y), r21 = 2 * (y * z + w * x);
+        double ax = Math.Atan2(-r12, Math.Sqrt(r10 * r10 + r11 * r11));
+        // z from the second row (0 when x is at ±90°), then y from the first column of R * Rz⁻¹,
+        // which is well conditioned at every x, so the three angles always rebuild q.
+        double az = Math.Atan2(r10, r11);
+        double cz = Math.Cos(az), sz = Math.Sin(az);
+        double ay = Math.Atan2(-(r20 * cz - r21 * sz), r00 * cz - r01 * sz);
+        return new Vector3(
+            Repeat360((float)(ax * Rad2Deg)),
+            Repeat360((float)(ay * Rad2Deg)),
+            Repeat360((float)(az * Rad2Deg)));
     }
 
     /// <summary>A rotation whose forward (+Z) looks along <paramref name="forward"/> with the given up.</summary>

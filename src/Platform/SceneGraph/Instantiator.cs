@@ -13,19 +13,26 @@ internal static class Instantiator
     public static SceneObject Copy(SceneObject original, Vector3? position, Quaternion? rotation, Transform? parent, bool worldPositionStays, Engine engine)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copies = new List<(Behaviour original, Behaviour copy)>();
+        var copies = new List<Behaviour>();
         var root = CopyTree(original, engine, map, copies);
 
-        if (parent != null)
+        // Placement: the original's world placement, unless a parent is given without keeping it.
+        var t = root.Transform;
+        var src = original.Transform;
+        if (parent != null) t.SetParentSilently(parent);
+        if (parent == null || worldPositionStays)
         {
-            if (position.HasValue || !worldPositionStays) root.Transform.SetParentSilently(parent);
-            else root.Transform.SetParentSilently(parent);
+            var scale = src.LossyScale;
+            var ps = parent?.LossyScale ?? Vector3.One;
+            t.Position = src.Position;
+            t.Rotation = src.Rotation;
+            if (parent != null) t.LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
-        if (position.HasValue) root.Transform.Position = position.Value;
-        if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
+        if (position.HasValue) t.Position = position.Value;
+        if (rotation.HasValue) t.Rotation = rotation.Value;
 
-        // Remap references that point inside the copied tree.
-        foreach (var (_, copy) in copies) Remap(copy, map);
+        // References that point inside the copied tree now point at the copies.
+        for (int i = 0; i < copies.Count; i++) Remap(copies[i], map);
 
         bool parentActive = parent == null || parent.SceneObject.ActiveInHierarchy;
         if (parent != null && parent.SceneObject.Scene != null) root.Scene = parent.SceneObject.Scene;
@@ -33,7 +40,9 @@ internal static class Instantiator
         return root;
     }
 
-    private static SceneObject CopyTree(SceneObject src, Engine engine, Dictionary<object, object> map, List<(Behaviour, Behaviour)> copies)
+    private static float Div(float a, float b) => b == 0f ? 0f : a / b;
+
+    private static SceneObject CopyTree(SceneObject src, Engine engine, Dictionary<object, object> map, List<Behaviour> copies)
     {
         var dst = SceneObject.CreateLiveCopyShell(src, engine);
         map[src] = dst;
@@ -42,9 +51,10 @@ internal static class Instantiator
         {
             if (b.IsDestroyed) continue;
             var c = b.CloneFields();
+            OwnCollections(c);
             dst.AttachCopiedBehaviour(c);
             map[b] = c;
-            copies.Add((b, c));
+            copies.Add(c);
         }
         for (int i = 0; i < src.Transform.ChildCount; i++)
         {
@@ -56,17 +66,47 @@ internal static class Instantiator
         return dst;
     }
 
+    /// <summary>Reference-typed fields declared by the behaviour's own classes (readonly ones included).</summary>
     private static FieldInfo[] FieldsOf(Type type)
     {
         if (referenceFields.TryGetValue(type, out var f)) return f;
         var list = new List<FieldInfo>();
         for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
             foreach (var fi in t.GetFields(Flags | BindingFlags.DeclaredOnly))
-                if (!fi.FieldType.IsValueType && fi.FieldType != typeof(string) && !fi.IsInitOnly)
+                if (!fi.FieldType.IsValueType && fi.FieldType != typeof(string))
                     list.Add(fi);
         f = list.ToArray();
         referenceFields[type] = f;
         return f;
+    }
+
+    /// <summary>
+    /// Gives the copy its own arrays, lists, dictionaries and sets (with the same contents), so a
+    /// copy never changes its template's or a sibling copy's collections.
+    /// </summary>
+    private static void OwnCollections(Behaviour copy)
+    {
+        foreach (var fi in FieldsOf(copy.GetType()))
+        {
+            var value = fi.GetValue(copy);
+            if (value == null) continue;
+            if (value is Array arr) { fi.SetValue(copy, arr.Clone()); continue; }
+            var vt = value.GetType();
+            if (!vt.IsGenericType) continue;
+            var def = vt.GetGenericTypeDefinition();
+            if (def == typeof(List<>) || def == typeof(HashSet<>) || def == typeof(Queue<>))
+                fi.SetValue(copy, Activator.CreateInstance(vt, value));
+            else if (def == typeof(Dictionary<,>))
+                fi.SetValue(copy, CopyDictionary((IDictionary)value, vt));
+        }
+    }
+
+    private static IDictionary CopyDictionary(IDictionary source, Type type)
+    {
+        var comparer = type.GetProperty("Comparer")!.GetValue(source);
+        var copy = (IDictionary)Activator.CreateInstance(type, comparer)!;
+        foreach (DictionaryEntry e in source) copy.Add(e.Key, e.Value);
+        return copy;
     }
 
     private static void Remap(Behaviour copy, Dictionary<object, object> map)
@@ -76,22 +116,24 @@ internal static class Instantiator
             var value = fi.GetValue(copy);
             if (value == null) continue;
             if (map.TryGetValue(value, out var mapped)) { fi.SetValue(copy, mapped); continue; }
-            if (value is Array arr && IsSceneRefType(arr.GetType().GetElementType()!))
+            if (value is Array arr)
             {
-                var clone = (Array)arr.Clone();
-                for (int i = 0; i < clone.Length; i++)
+                if (!IsSceneRefType(arr.GetType().GetElementType()!)) continue;
+                for (int i = 0; i < arr.Length; i++)
                 {
-                    var e = clone.GetValue(i);
-                    if (e != null && map.TryGetValue(e, out var m)) clone.SetValue(m, i);
+                    var e = arr.GetValue(i);
+                    if (e != null && map.TryGetValue(e, out var m)) arr.SetValue(m, i);
                 }
-                fi.SetValue(copy, clone);
             }
-            else if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
+            else if (value is IList list && value.GetType().IsGenericType
+                     && value.GetType().GetGenericTypeDefinition() == typeof(List<>)
+                     && IsSceneRefType(value.GetType().GetGenericArguments()[0]))
             {
-                var elem = value.GetType().GetGenericArguments()[0];
-                var clone = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var e in list) clone.Add(e != null && IsSceneRefType(elem) && map.TryGetValue(e, out var m) ? m : e);
-                fi.SetValue(copy, clone);
+                for (int i = 0; i < list.Count; i++)
+                {
+                    var e = list[i];
+                    if (e != null && map.TryGetValue(e, out var m)) list[i] = m;
+                }
             }
         }
     }

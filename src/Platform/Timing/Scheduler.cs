@@ -159,6 +159,7 @@ internal sealed class Scheduler
                 return;
             }
             c.Seq = nextSeq++;
+            c.FiledFrame = clock.FrameCount;
             switch (top.Current)
             {
                 case null:
@@ -202,7 +203,7 @@ internal sealed class Scheduler
         {
             var e = timed[i];
             if (e.Due > now) break;
-            if (e.Seq >= passSeq) { i++; continue; }
+            if (e.Seq >= passSeq || (e.Routine != null && e.Routine.FiledFrame >= clock.FrameCount)) { i++; continue; }
             timed.RemoveAt(i);
             if (e.Routine != null)
             {
@@ -234,7 +235,8 @@ internal sealed class Scheduler
         for (int k = 0; k < perFrame.Count; k++)
         {
             var c = perFrame[k];
-            if (c.Seq >= passSeq) continue;
+            // A wait filed in this frame (in Start, Update or this pass) is never over before the next one.
+            if (c.Seq >= passSeq || c.FiledFrame >= clock.FrameCount) continue;
             bool ready = c.Kind switch
             {
                 WaitKind.NextFrame => true,

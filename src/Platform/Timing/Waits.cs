@@ -66,6 +66,7 @@ public sealed class Coroutine
     internal bool ConditionWanted;
     internal Coroutine? Awaited;
     internal long Seq;
+    internal int FiledFrame;
     public bool IsRunning { get; internal set; } = true;
 }
 
