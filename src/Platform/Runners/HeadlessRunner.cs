@@ -17,10 +17,13 @@ public sealed class HeadlessRunner : IDisposable
         Log.AddSink(LogCapture);
         Engine = new Engine(width, height, settings);
         FrameTime = frameTime;
+        Engine.Audio.AddOutput(Sounds);
     }
 
     public Engine Engine { get; }
     public CaptureLogSink LogCapture { get; } = new();
+    /// <summary>Every sound started, in order ("the crash sound played").</summary>
+    public AudioRecorder Sounds { get; } = new();
     public float FrameTime { get; set; }
     public bool FailOnException { get; set; } = true;
     public InputFeed Feed => Engine.Input.Feed;
