@@ -1,0 +1,53 @@
+namespace SkyMissions.Platform;
+
+/// <summary>
+/// The full-screen camera fade: one colour with alpha laid over the whole view, drawn on top of
+/// everything by the window backend. It belongs to the scene in which it was added and is gone
+/// once another scene loads. Camera-fade tweens animate its alpha.
+/// </summary>
+public static class CameraFade
+{
+    private static CameraFadeLayer? Layer => Engine.Current?.Tweens.Fade;
+
+    /// <summary>True while a fade layer was added in the loaded scene.</summary>
+    public static bool Active => Layer?.Active ?? false;
+
+    /// <summary>The colour to draw, alpha included (clear when no layer is active).</summary>
+    public static Color Color => Layer is { Active: true } l ? l.Color : Color.Clear;
+
+    public static float Alpha
+    {
+        get => Layer is { Active: true } l ? l.Color.A : 0f;
+        set { var l = Layer; if (l is { Active: true }) l.SetAlpha(value); }
+    }
+
+    /// <summary>Adds the layer in the current scene (alpha 0), or recolours the one already there.</summary>
+    public static void Add(Color color) => Engine.Require().Tweens.Fade.Add(color);
+
+    public static void Remove() => Layer?.Remove();
+}
+
+/// <summary>The engine's camera-fade state (see <see cref="CameraFade"/>).</summary>
+public sealed class CameraFadeLayer
+{
+    private readonly Engine engine;
+    private Scene? scene;
+    private Color color;
+
+    internal CameraFadeLayer(Engine engine) { this.engine = engine; }
+
+    public bool Active => scene != null && scene.IsLoaded && scene == engine.Scenes.ActiveScene;
+    public Color Color => Active ? color : Color.Clear;
+
+    internal void Add(Color rgb)
+    {
+        if (!Active) { color = rgb.WithAlpha(0f); scene = engine.Scenes.ActiveScene; }
+        else color = new Color(rgb.R, rgb.G, rgb.B, color.A);
+    }
+
+    internal void SetAlpha(float a) => color.A = Mathf.Clamp01(a);
+    internal float RawAlpha => color.A;
+    internal Scene? OwnerScene => scene;
+
+    internal void Remove() { scene = null; color = Color.Clear; }
+}
