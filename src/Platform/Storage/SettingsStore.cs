@@ -101,14 +101,22 @@ public sealed class FileSettingsStore : MemorySettingsStore
                 };
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException or ArgumentException)
         {
             Values.Clear();
             var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
             SetAsidePath = FilePath + ".corrupt-" + stamp;
             for (int n = 1; File.Exists(SetAsidePath); n++) SetAsidePath = FilePath + ".corrupt-" + stamp + "-" + n;
-            File.Move(FilePath, SetAsidePath);
-            Log.Warning($"settings file {FilePath} could not be read ({e.Message}); kept it as {SetAsidePath} and started from first-run values");
+            try { File.Move(FilePath, SetAsidePath); }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"settings file {FilePath} could not be moved aside ({moveError.Message})");
+                SetAsidePath = null;
+            }
+            if (SetAsidePath != null)
+                Log.Warning($"settings file {FilePath} could not be read ({e.Message}); kept it as {SetAsidePath} and started from first-run values");
+            else
+                Log.Warning($"settings file {FilePath} could not be read ({e.Message}); started from first-run values");
         }
     }
 
@@ -125,14 +133,23 @@ public sealed class FileSettingsStore : MemorySettingsStore
             };
         }
         var tmp = FilePath + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            using var writer = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true });
-            root.WriteTo(writer);
-            writer.Flush();
-            fs.Flush(flushToDisk: true);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using var writer = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true });
+                root.WriteTo(writer);
+                writer.Flush();
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, FilePath, overwrite: true);
         }
-        File.Move(tmp, FilePath, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The last good file stays as it was; the value lives on in memory and goes out with
+            // the next successful write.
+            Log.Error($"settings file {FilePath} could not be written ({e.Message}); the change is kept in memory");
+        }
     }
 }
 
