@@ -11,8 +11,7 @@ public sealed class UiDrawer
     /// <summary>Inside the frame's drawing, after the 3D view and before the camera fade.</summary>
     public void Draw(Engine engine)
     {
-        engine.RunGuiPass();
-        engine.RunGuiPass();
+        engine.BuildUiFrame();
     }
 
     /// <summary>Before the window closes.</summary>

@@ -30,6 +30,12 @@ public sealed class HeadlessRunner : IDisposable
     public int Width => Engine.Screen.Width;
     public int Height => Engine.Screen.Height;
 
+    /// <summary>The last frame's drawing over the 3D view: overlays, widgets, GUI passes (each frame runs both GUI passes).</summary>
+    public UiDrawList UiDrawList => Engine.Overlay.DrawList;
+
+    /// <summary>The last frame's GUI-pass drawing (a copy).</summary>
+    public List<UiDrawCommand> GuiDrawList => Engine.Overlay.DrawList.OfLayer(UiLayer.Gui);
+
     /// <summary>Something that draws each frame headlessly (the overlay's draw list keeper, for example).</summary>
     public void AddRenderer(IFrameRenderer r) => renderers.Add(r);
 
@@ -49,7 +55,7 @@ public sealed class HeadlessRunner : IDisposable
 
     public void RunFrame()
     {
-        Engine.Frame(FrameTime, renderers.Count == 0 ? null : composite ??= new Composite(renderers));
+        Engine.Frame(FrameTime, composite ??= new Composite(renderers));
         ThrowIfFailed();
     }
 
@@ -59,7 +65,11 @@ public sealed class HeadlessRunner : IDisposable
     {
         private readonly List<IFrameRenderer> list;
         public Composite(List<IFrameRenderer> list) { this.list = list; }
-        public void Render(Engine engine) { for (int i = 0; i < list.Count; i++) list[i].Render(engine); }
+        public void Render(Engine engine)
+        {
+            engine.BuildUiFrame();
+            for (int i = 0; i < list.Count; i++) list[i].Render(engine);
+        }
     }
 
     public void RunFrames(int n)
