@@ -100,6 +100,7 @@ public sealed partial class Engine
     public void Shutdown()
     {
         UnloadSceneObjects(includeSurvivors: true);
+        for (int i = 0; i < systems.Count; i++) (systems[i] as IDisposable)?.Dispose();
         if (current == this) current = null;
     }
 

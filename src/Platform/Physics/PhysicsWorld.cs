@@ -1,0 +1,432 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace SkyMissions.Platform;
+
+/// <summary>
+/// The physics of one engine, on Jitter2. Each fixed step (after every behaviour's FixedUpdate):
+/// the world takes in what scripts changed (new or switched colliders and bodies, moved
+/// transforms, forces), steps once, writes the bodies' poses back to their transforms, and then
+/// reports trigger enter, stay and exit to the behaviours of both sides.
+/// </summary>
+public sealed class PhysicsWorld : IEngineSystem, IDisposable
+{
+    public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
+    private readonly World world;
+    private readonly List<Collider> colliders = new();
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<RigidBodyShape> scratch = new();
+    private readonly TriggerTracker triggers;
+    private readonly DynamicTree.RayCastFilterPre rayPre;
+    private readonly DynamicTree.RayCastFilterPost rayPost;
+    private bool structureDirty;
+    private bool shapesDirty;
+    private bool rayIncludeTriggers;
+    private int nextColliderId = 1;
+
+    public PhysicsWorld()
+    {
+        world = new World { Gravity = PhysicsMath.ToJ(DefaultGravity) };
+        triggers = new TriggerTracker(world.NarrowPhaseFilter);
+        world.NarrowPhaseFilter = triggers;
+        rayPre = AcceptRayProxy;
+        rayPost = AcceptRayHit;
+    }
+
+    public Vector3 Gravity
+    {
+        get => PhysicsMath.ToV(world.Gravity);
+        set => world.Gravity = PhysicsMath.ToJ(value);
+    }
+
+    /// <summary>Physics steps taken so far.</summary>
+    public int StepCount { get; private set; }
+
+    public int ColliderCount => colliders.Count;
+    public int BodyCount => bodies.Count;
+
+    /// <summary>The Jitter world, for tools and benchmarks.</summary>
+    public World JitterWorld => world;
+
+    // ---- registration (from the components) ----------------------------------------
+
+    internal void Add(Collider c)
+    {
+        if (c.state is { InWorld: true }) return;
+        c.state = new ColliderState(this, c, nextColliderId++);
+        colliders.Add(c);
+        structureDirty = true;
+    }
+
+    internal void Remove(Collider c)
+    {
+        var s = c.state;
+        if (s == null || !s.InWorld) return;
+        Detach(s);
+        s.InWorld = false;
+        colliders.Remove(c);
+        triggers.EndAll(s);
+    }
+
+    internal void MarkDirty(Collider c)
+    {
+        if (c.state == null) return;
+        c.state.Dirty = true;
+        shapesDirty = true;
+    }
+
+    internal void Add(Rigidbody rb)
+    {
+        if (rb.state is { InWorld: true }) return;
+        var body = world.CreateRigidBody();
+        body.Damping = (0f, 0f);
+        body.Tag = rb;
+        var t = rb.Transform;
+        body.Position = PhysicsMath.ToJ(t.Position);
+        body.Orientation = PhysicsMath.ToJ(t.Rotation);
+        var s = new BodyState(this, rb, body);
+        rb.state = s;
+        s.ApplyMass();
+        s.ApplySettings();
+        s.SetVelocity(rb.StartVelocity);
+        s.SetAngularVelocity(rb.StartAngularVelocity);
+        s.SyncedVersion = t.Version;
+        s.SyncedParentSum = ChainSum(t.Parent, null);
+        bodies.Add(rb);
+        structureDirty = true;
+    }
+
+    internal void Remove(Rigidbody rb)
+    {
+        var s = rb.state;
+        if (s == null) return;
+        for (int i = s.Colliders.Count - 1; i >= 0; i--)
+        {
+            var cs = s.Colliders[i].state;
+            if (cs == null) continue;
+            Detach(cs);
+            cs.Dirty = true;
+        }
+        s.Colliders.Clear();
+        world.Remove(s.Body);
+        s.InWorld = false;
+        rb.state = null;
+        bodies.Remove(rb);
+        structureDirty = true;
+    }
+
+    // ---- the step ------------------------------------------------------------------
+
+    void IEngineSystem.OnFixedStep(float dt) => Step(dt);
+
+    void IEngineSystem.OnObjectRemoved(SceneObject obj)
+    {
+        var list = obj.Behaviours;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Collider c) Remove(c);
+            else if (list[i] is Rigidbody rb) Remove(rb);
+        }
+    }
+
+    /// <summary>One physics step of <paramref name="dt"/> seconds, with its trigger reports.</summary>
+    public void Step(float dt)
+    {
+        Sync();
+        BeforeStep(dt);
+        triggers.BeginStep();
+        world.Step(dt, multiThread: false);
+        StepCount++;
+        AfterStep();
+        triggers.Report();
+    }
+
+    /// <summary>Takes in what scripts changed since the last step.</summary>
+    internal void Sync()
+    {
+        if (structureDirty || shapesDirty)
+        {
+            bool structure = structureDirty;
+            structureDirty = shapesDirty = false;
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                var s = colliders[i].state!;
+                if (s.Dirty || (structure && s.Attached != colliders[i].FindRigidbody())) Build(s);
+            }
+        }
+
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var s = c.state!;
+            long sum = ChainSum(c.Transform, s.Attached?.Transform);
+            if (sum == s.ChainSum) continue;
+            if (s.Attached != null || c.FindRigidbody() != null || s.StaticBody == null || c.Transform.LossyScale != s.BuiltScale)
+            {
+                Build(s);
+                continue;
+            }
+            s.ChainSum = sum;
+            var t = c.Transform;
+            var body = s.StaticBody;
+            body.Position = PhysicsMath.ToJ(t.TransformPoint(c.LocalCenter));
+            body.Orientation = PhysicsMath.ToJ(t.Rotation * c.LocalTurn);
+            triggers.WakePartners(s);
+        }
+
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var s = rb.state!;
+            if (s.MassDirty) s.ApplyMass();
+            var t = rb.Transform;
+            long parentSum = ChainSum(t.Parent, null);
+            if (t.Version == s.SyncedVersion && parentSum == s.SyncedParentSum) continue;
+            s.Body.Position = PhysicsMath.ToJ(t.Position);
+            s.Body.Orientation = PhysicsMath.ToJ(t.Rotation);
+            s.Wake();
+            s.SyncedVersion = t.Version;
+            s.SyncedParentSum = parentSum;
+        }
+    }
+
+    private void BeforeStep(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var s = rb.state!;
+            var body = s.Body;
+            if (rb.isKinematic)
+            {
+                ClearPending(rb);
+                if (rb.moveTarget is { } target)
+                {
+                    body.Velocity = PhysicsMath.ToJ((target - PhysicsMath.ToV(body.Position)) / dt);
+                    s.KinematicMove = true;
+                    rb.moveTarget = null;
+                }
+                if (rb.turnTarget is { } turn)
+                {
+                    var delta = turn * Quaternion.Conjugate(PhysicsMath.ToQ(body.Orientation));
+                    if (delta.W < 0f) delta = -delta;
+                    float sin = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
+                    var w = Vector3.Zero;
+                    if (sin > 1e-7f)
+                    {
+                        float angle = 2f * MathF.Atan2(sin, delta.W);
+                        w = new Vector3(delta.X, delta.Y, delta.Z) / sin * (angle / dt);
+                    }
+                    body.AngularVelocity = PhysicsMath.ToJ(w);
+                    s.KinematicMove = true;
+                    rb.turnTarget = null;
+                }
+                if (s.KinematicMove) s.Wake();
+                continue;
+            }
+
+            bool pending = rb.pendingImpulse != Vector3.Zero || rb.pendingVelocityChange != Vector3.Zero
+                || rb.pendingAngularImpulse != Vector3.Zero || rb.pendingSpinChange != Vector3.Zero;
+            if (!pending && !body.IsActive) continue;
+            var v = PhysicsMath.ToV(body.Velocity);
+            var av = PhysicsMath.ToV(body.AngularVelocity);
+            if (pending)
+            {
+                v += rb.pendingImpulse / rb.mass + rb.pendingVelocityChange;
+                av += s.ApplyInverseInertia(rb.pendingAngularImpulse) + rb.pendingSpinChange;
+                ClearPending(rb);
+                s.Wake();
+            }
+            float drag = MathF.Max(0f, rb.drag), angularDrag = MathF.Max(0f, rb.angularDrag);
+            if (drag > 0f) v *= 1f / (1f + drag * dt);
+            if (angularDrag > 0f) av *= 1f / (1f + angularDrag * dt);
+            var frozen = rb.constraints;
+            body.Velocity = PhysicsMath.ToJ(BodyState.Mask(v, frozen, linear: true));
+            body.AngularVelocity = PhysicsMath.ToJ(BodyState.Mask(av, frozen, linear: false));
+        }
+    }
+
+    private static void ClearPending(Rigidbody rb)
+    {
+        rb.pendingImpulse = rb.pendingVelocityChange = rb.pendingAngularImpulse = rb.pendingSpinChange = Vector3.Zero;
+    }
+
+    private void AfterStep()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var s = rb.state!;
+            var body = s.Body;
+            if (s.KinematicMove)
+            {
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+                s.KinematicMove = false;
+            }
+            else if (!body.IsActive && s.WrittenAsleep)
+            {
+                continue;
+            }
+            s.WrittenAsleep = !body.IsActive;
+            var t = rb.Transform;
+            t.Position = PhysicsMath.ToV(body.Position);
+            t.Rotation = PhysicsMath.ToQ(body.Orientation);
+            s.SyncedVersion = t.Version;
+            s.SyncedParentSum = ChainSum(t.Parent, null);
+        }
+    }
+
+    // ---- shapes ----------------------------------------------------------------------
+
+    private void Build(ColliderState s)
+    {
+        Detach(s);
+        s.Dirty = false;
+        var c = s.Owner;
+        var t = c.Transform;
+        var rb = c.FindRigidbody();
+        var scale = t.LossyScale;
+        s.BuiltScale = scale;
+        var center = t.TransformPoint(c.LocalCenter);
+        var turn = t.Rotation * c.LocalTurn;
+        scratch.Clear();
+        try
+        {
+            if (rb?.state is { } bs)
+            {
+                var rt = rb.Transform;
+                var inverse = Quaternion.Conjugate(rt.Rotation);
+                c.CreateShapes(scratch, Vector3.Transform(center - rt.Position, inverse), Quaternion.Normalize(inverse * turn), scale);
+                s.Attached = rb;
+                bs.Colliders.Add(c);
+                if (scratch.Count > 0)
+                {
+                    s.Shapes.AddRange(scratch);
+                    bs.Body.AddShapes(scratch, MassInertiaUpdateMode.Preserve);
+                }
+                ApplyMaterial(bs.Body, c);
+                bs.MassDirty = true;
+                bs.Wake();
+            }
+            else
+            {
+                c.CreateShapes(scratch, Vector3.Zero, Quaternion.Identity, scale);
+                if (scratch.Count > 0)
+                {
+                    var body = world.CreateRigidBody();
+                    body.Tag = c;
+                    body.Position = PhysicsMath.ToJ(center);
+                    body.Orientation = PhysicsMath.ToJ(Quaternion.Normalize(turn));
+                    body.AddShapes(scratch, MassInertiaUpdateMode.Preserve);
+                    body.MotionType = MotionType.Static;
+                    ApplyMaterial(body, c);
+                    s.StaticBody = body;
+                    s.Shapes.AddRange(scratch);
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Collider on '{c.Name}' could not be built: {e.Message}");
+            Detach(s);
+        }
+        scratch.Clear();
+        s.ChainSum = ChainSum(t, s.Attached?.Transform);
+    }
+
+    private static void ApplyMaterial(RigidBody body, Collider c)
+    {
+        if (c.isTrigger || c.material == null) return;
+        body.Friction = MathF.Max(0f, c.material.friction);
+        body.Restitution = Math.Clamp(c.material.bounciness, 0f, 1f);
+    }
+
+    private void Detach(ColliderState s)
+    {
+        if (s.StaticBody != null)
+        {
+            world.Remove(s.StaticBody);
+            s.StaticBody = null;
+        }
+        else if (s.Attached?.state is { } bs)
+        {
+            if (s.Shapes.Count > 0)
+            {
+                bs.Body.RemoveShapes(s.Shapes, MassInertiaUpdateMode.Preserve);
+                bs.MassDirty = true;
+                bs.Wake();
+            }
+            bs.Colliders.Remove(s.Owner);
+        }
+        s.Shapes.Clear();
+        s.Attached = null;
+    }
+
+    /// <summary>Sum of the transform versions from <paramref name="from"/> up to (not including) <paramref name="stop"/>.</summary>
+    private static long ChainSum(Transform? from, Transform? stop)
+    {
+        long sum = 0;
+        for (var t = from; t != null && t != stop; t = t.Parent) sum += t.Version + 1;
+        return sum;
+    }
+
+    // ---- ray casts -----------------------------------------------------------------
+
+    /// <summary>
+    /// The nearest collider along a ray, within <paramref name="maxDistance"/> (unlimited by default).
+    /// Triggers are passed through unless <paramref name="includeTriggers"/>.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool includeTriggers = false)
+    {
+        hit = default;
+        if (!IsFinite(origin) || !IsFinite(direction) || !(maxDistance > 0f)) return false;
+        float len = direction.Length();
+        if (len < 1e-12f) return false;
+        var dir = direction / len;
+        Sync();
+        rayIncludeTriggers = includeTriggers;
+        if (!Cast(origin, dir, maxDistance, out var proxy, out var normal, out float lambda))
+        {
+            // A ray exactly along a shared mesh edge can slip between the triangles: try a hair aside.
+            var side = MathF.Abs(dir.Y) < 0.9f ? Vector3.Cross(dir, Vector3.UnitY) : Vector3.Cross(dir, Vector3.UnitX);
+            side = Vector3.Normalize(side) * (1e-4f * MathF.Max(1f, MaxAbs(origin) * 1e-3f));
+            if (!Cast(origin + side, dir, maxDistance, out proxy, out normal, out lambda)) return false;
+        }
+        var owner = ((IOwnedShape)proxy!).Owner;
+        hit.collider = owner;
+        hit.distance = lambda;
+        hit.point = origin + dir * lambda;
+        hit.normal = PhysicsMath.ToV(normal);
+        return true;
+    }
+
+    private bool Cast(Vector3 origin, Vector3 dir, float maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+    {
+        var o = PhysicsMath.ToJ(origin);
+        var d = PhysicsMath.ToJ(dir);
+        return float.IsPositiveInfinity(maxDistance)
+            ? world.DynamicTree.RayCast(o, d, rayPre, rayPost, out proxy, out normal, out lambda)
+            : world.DynamicTree.RayCast(o, d, maxDistance, rayPre, rayPost, out proxy, out normal, out lambda);
+    }
+
+    private bool AcceptRayProxy(IDynamicTreeProxy proxy)
+        => proxy is IOwnedShape { Owner: var c } && c.state is { InWorld: true } && (rayIncludeTriggers || !c.isTrigger);
+
+    private static bool AcceptRayHit(DynamicTree.RayCastResult result) => true;
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    private static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+
+    public void Dispose()
+    {
+        colliders.Clear();
+        bodies.Clear();
+        world.Dispose();
+    }
+}
