@@ -16,7 +16,7 @@ public static class FlagList
     {
         var flags = new int[count];
         var pieces = (text ?? "").Split('_');
-        bool damaged = pieces.Length < count + 1;
+        bool damaged = false;
         for (int i = 0; i < count; i++)
         {
             if (i < pieces.Length && int.TryParse(pieces[i], System.Globalization.NumberStyles.None, null, out int v)) flags[i] = v;
