@@ -42,8 +42,6 @@ public sealed class AudioClip
     public string? LoadError { get; private init; }
     public bool IsLoaded => FilePath != null && LoadError == null;
 
-    /// <summary>Where backends keep their decoded copy; not for game code.</summary>
-    public object? BackendHandle { get; set; }
 
     /// <summary>
     /// Reads the clip's header from <paramref name="path"/> (relative paths are taken from the
