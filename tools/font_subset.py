@@ -92,7 +92,7 @@ def open_face(ttc_path):
     for index, font in enumerate(collection.fonts):
         if font["name"].getDebugName(1) == FACE_NAME or font["name"].getDebugName(4) == FACE_NAME:
             # Reopen the single face on its own so the subsetter owns it.
-            return TTFont(ttc_path, fontNumber=index), index
+            return TTFont(ttc_path, fontNumber=index, recalcTimestamp=False), index
     raise SystemExit(f"error: no face named '{FACE_NAME}' in {ttc_path}")
 
 

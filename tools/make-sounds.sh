@@ -11,8 +11,7 @@ need=()
 command -v sox >/dev/null || need+=(sox)
 command -v espeak-ng >/dev/null || need+=(espeak-ng)
 # Ogg Vorbis output comes with libsox-fmt-base (or libsox-fmt-all).
-if command -v sox >/dev/null && ! sox -h 2>/dev/null | grep -q ' vorbis'; then need+=(libsox-fmt-base); fi
-[ -x "$(command -v sox || true)" ] || need+=(libsox-fmt-base)
+if ! command -v sox >/dev/null || ! sox -h 2>/dev/null | grep -q ' vorbis'; then need+=(libsox-fmt-base); fi
 if [ ${#need[@]} -gt 0 ]; then
     echo "installing ${need[*]}"
     if [ "$(id -u)" -eq 0 ]; then sudo=""; else sudo="sudo"; fi
@@ -24,6 +23,8 @@ tmp="$(mktemp -d)"
 trap 'rm -rf "$tmp"' EXIT
 mkdir -p "$out"
 
+# The same noise on every run, so re-running changes only what the script changed.
+export SOX_OPTS="-R"
 R=22050
 FMT=(-r $R -c 1 -b 16)
 gen() { sox -V1 -n "${FMT[@]}" "$@"; }          # gen FILE EFFECTS...
@@ -93,7 +94,7 @@ loopify() {  # loopify IN OUT LOOPSECONDS XFADESECONDS  (IN is LOOP+XFADE long)
     sox -V1 "$in" "$tmp/lh.wav" trim 0 "$x" fade t "$x"
     sox -V1 -m -v 1 "$tmp/lh.wav" -v 1 "$tmp/lt.wav" "$tmp/lx.wav"
     sox -V1 "$in" "$tmp/lr.wav" trim "$x" "$(awk -v a="$len" -v b="$x" 'BEGIN{print a-b}')"
-    sox -V1 "$tmp/lx.wav" "$tmp/lr.wav" "$o"
+    sox -V1 "$tmp/lx.wav" "$tmp/lr.wav" "$o" trim 0 "$len"
 }
 gen "$tmp/wind.wav" synth 8.5 pinknoise lowpass 600 tremolo 0.25 40 gain -n -8
 loopify "$tmp/wind.wav" "$tmp/wind_loop.wav" 8 0.5
