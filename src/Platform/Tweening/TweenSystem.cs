@@ -53,6 +53,7 @@ public sealed class TweenSystem : IEngineSystem
         tw.Alive = true;
         tw.Kind = kind;
         tw.CameraFrom = cameraFrom;
+        if (kind == TweenKind.CameraFade) tw.FadeScene = Fade.OwnerScene;
         tw.Target = target;
         tw.Time = float.IsFinite(args.Time) ? Math.Max(0f, args.Time) : 1f;
         tw.Speed = args.Speed is > 0f and var sp && float.IsFinite(sp) ? sp : null;
@@ -389,7 +390,6 @@ public sealed class TweenSystem : IEngineSystem
                 PrepareColours(tw);
                 break;
             case TweenKind.CameraFade:
-                tw.FadeScene = Fade.OwnerScene;
                 if (tw.CameraFrom)
                 {
                     tw.End = new Vector3(Fade.RawAlpha, 0, 0);
