@@ -31,6 +31,13 @@ public sealed class Texture
 
     public void MarkChanged() => Version++;
 
+    /// <summary>For backends: the size of an image read from <see cref="FilePath"/>.</summary>
+    public void SetLoadedSize(int width, int height)
+    {
+        if (Pixels != null) throw new InvalidOperationException("a texture drawn in code keeps its size");
+        Width = width; Height = height;
+    }
+
     /// <summary>Where backends keep their upload; not for game code.</summary>
     public object? BackendHandle { get; set; }
 

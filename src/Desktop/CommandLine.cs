@@ -1,0 +1,177 @@
+using System.Globalization;
+using System.Text;
+
+namespace SkyMissions.Desktop;
+
+public enum ParseOutcome { Run, Help, Error }
+
+/// <summary>
+/// A small option parser: "--name value" or "--name=value" options and "--name" flags, each
+/// with a line of help. Callers add their own options before parsing.
+/// </summary>
+public sealed class CommandLine
+{
+    private sealed record Entry(string Name, string? ValueName, string Help, Func<string, string?>? Apply, Action? Flag);
+
+    private readonly List<Entry> entries = new();
+
+    public CommandLine(string program) { Program = program; }
+
+    public string Program { get; }
+
+    public void AddFlag(string name, string help, Action apply) => Add(new Entry(name, null, help, null, apply));
+
+    /// <summary>An option with a value; <paramref name="apply"/> returns an error text for a bad value, or null.</summary>
+    public void AddOption(string name, string valueName, string help, Func<string, string?> apply)
+        => Add(new Entry(name, valueName, help, apply, null));
+
+    private void Add(Entry e)
+    {
+        if (!e.Name.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException("options start with --", nameof(e));
+        entries.RemoveAll(x => x.Name == e.Name);
+        entries.Add(e);
+    }
+
+    /// <summary>Applies the arguments in order. On an error, <paramref name="error"/> is one line for the user.</summary>
+    public ParseOutcome Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg is "--help" or "-h") return ParseOutcome.Help;
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2) { name = arg[..eq]; inline = arg[(eq + 1)..]; }
+            var entry = entries.Find(x => x.Name == name);
+            if (entry == null)
+            {
+                error = arg.StartsWith('-') ? $"unknown option {name} (see --help)" : $"unexpected argument '{arg}' (see --help)";
+                return ParseOutcome.Error;
+            }
+            if (entry.Flag != null)
+            {
+                if (inline != null) { error = $"{name} takes no value"; return ParseOutcome.Error; }
+                entry.Flag();
+                continue;
+            }
+            string? value = inline;
+            if (value == null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    error = $"{name} needs a value: {name} {entry.ValueName}";
+                    return ParseOutcome.Error;
+                }
+                value = args[++i];
+            }
+            var problem = entry.Apply!(value);
+            if (problem != null) { error = $"{name}: {problem}"; return ParseOutcome.Error; }
+        }
+        return ParseOutcome.Run;
+    }
+
+    public string HelpText
+    {
+        get
+        {
+            var sb = new StringBuilder();
+            sb.Append("usage: ").Append(Program).AppendLine(" [options]");
+            int width = 0;
+            foreach (var e in entries) width = Math.Max(width, Label(e).Length);
+            width = Math.Max(width, "--help".Length);
+            foreach (var e in entries) sb.Append("  ").Append(Label(e).PadRight(width + 2)).AppendLine(e.Help);
+            sb.Append("  ").Append("--help".PadRight(width + 2)).AppendLine("show this list and exit");
+            return sb.ToString();
+        }
+    }
+
+    private static string Label(Entry e) => e.ValueName == null ? e.Name : e.Name + " " + e.ValueName;
+
+    // ---- value readers -------------------------------------------------------------
+
+    public static string? ParsePositiveInt(string text, out int value)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0) return null;
+        return $"'{text}' is not a whole number above 0";
+    }
+
+    public static string? ParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOfAny(new[] { 'x', 'X' });
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width >= 64 && height >= 64 && width <= 16384 && height <= 16384)
+            return null;
+        width = height = 0;
+        return $"'{text}' is not a size like 1280x800 (64 to 16384 a side)";
+    }
+}
+
+/// <summary>What the desktop program was asked to do.</summary>
+public sealed class DesktopOptions
+{
+    public string? Scene;
+    public int Width = 1280, Height = 800;
+    public bool FullScreen;
+    public string? DataDir;
+    /// <summary>Frames to run before exiting; 0 runs until the window closes.</summary>
+    public int Frames;
+    public string? Screenshot;
+    public bool Msaa;
+    public bool VSync = true;
+    /// <summary>Check a saved screenshot instead of running: it must exist and not be one flat colour.</summary>
+    public string? CheckScreenshot;
+
+    /// <summary>A parser with the desktop options, writing into <paramref name="o"/>. Add more before parsing.</summary>
+    public static CommandLine CreateCommandLine(DesktopOptions o)
+    {
+        var cl = new CommandLine("SkyMissions");
+        cl.AddOption("--scene", "NAME", "start in the named scene (for example Showcase)", v =>
+        {
+            if (string.IsNullOrWhiteSpace(v)) return "a scene name is needed";
+            o.Scene = v;
+            return null;
+        });
+        cl.AddOption("--size", "WxH", "window size in pixels (default 1280x800)", v =>
+        {
+            var err = CommandLine.ParseSize(v, out int w, out int h);
+            if (err == null) { o.Width = w; o.Height = h; }
+            return err;
+        });
+        cl.AddFlag("--fullscreen", "start full screen (F11 toggles)", () => o.FullScreen = true);
+        cl.AddOption("--data-dir", "DIR", "folder for the saved settings", v =>
+        {
+            if (string.IsNullOrWhiteSpace(v)) return "a folder is needed";
+            o.DataDir = v;
+            return null;
+        });
+        cl.AddOption("--frames", "N", "run N frames, then exit", v =>
+        {
+            var err = CommandLine.ParsePositiveInt(v, out int n);
+            if (err == null) o.Frames = n;
+            return err;
+        });
+        cl.AddOption("--screenshot", "FILE", "save a PNG of the last frame (60 frames unless --frames)", v =>
+        {
+            if (string.IsNullOrWhiteSpace(v)) return "a file name is needed";
+            if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"'{v}' must end in .png";
+            o.Screenshot = v;
+            return null;
+        });
+        cl.AddFlag("--msaa", "4x multisampling (slower on software renderers)", () => o.Msaa = true);
+        cl.AddFlag("--no-vsync", "do not wait for the display between frames", () => o.VSync = false);
+        cl.AddOption("--check-screenshot", "FILE", "exit 0 if the PNG exists and is not one flat colour", v =>
+        {
+            o.CheckScreenshot = v;
+            return null;
+        });
+        return cl;
+    }
+
+    /// <summary>Frames to run: as asked, or 60 for a screenshot with no count.</summary>
+    public int EffectiveFrames => Frames > 0 ? Frames : Screenshot != null ? 60 : 0;
+}

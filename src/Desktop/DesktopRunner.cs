@@ -1,0 +1,189 @@
+using System.Diagnostics;
+using Raylib_cs;
+using SkyMissions.Game;
+using SkyMissions.Platform;
+
+namespace SkyMissions.Desktop;
+
+/// <summary>
+/// Runs the game in a native window: opens it, registers the scenes, feeds input on the real
+/// clock, draws each frame and closes cleanly when the window is closed or the game quits.
+/// </summary>
+public sealed class DesktopRunner
+{
+    public const string Title = "SkyMissions";
+
+    private readonly DesktopOptions options;
+    private readonly DesktopInput input = new();
+    private bool? pendingFullScreen;
+    private int windowedWidth, windowedHeight;
+
+    public DesktopRunner(DesktopOptions options) { this.options = options; }
+
+    public Engine? Engine { get; private set; }
+    public SceneRenderer? Renderer { get; private set; }
+    /// <summary>Called after every frame (benchmarks measure here).</summary>
+    public Action<DesktopRunner, int>? AfterFrame { get; set; }
+    /// <summary>Frames drawn so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit status.</summary>
+    public int Run()
+    {
+        Log.ClearSinks();
+        Log.AddSink(new ConsoleLogSink());
+
+        var settings = new FileSettingsStore(FileSettingsStore.DefaultDirectory(options.DataDir));
+        var engine = new Engine(options.Width, options.Height, settings) { Host = new NoHost() };
+        Engine = engine;
+        GameScenes.Register(engine);
+        ShowcaseScene.Register(engine);
+        string scene = options.Scene ?? GameScenes.StartScene;
+        if (!engine.Scenes.Has(scene))
+        {
+            if (options.Scene != null)
+            {
+                Console.Error.WriteLine($"error: --scene: there is no scene named '{scene}'");
+                engine.Shutdown();
+                return 2;
+            }
+            Log.Info($"the start scene '{scene}' is not built yet; opening {ShowcaseScene.Name}");
+            scene = ShowcaseScene.Name;
+        }
+
+        var noDisplay = MissingDisplay();
+        if (noDisplay != null)
+        {
+            Console.Error.WriteLine("no display: " + noDisplay);
+            engine.Shutdown();
+            return 1;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("no display: the window could not be opened");
+            engine.Shutdown();
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back key
+        windowedWidth = options.Width; windowedHeight = options.Height;
+        engine.Screen.FullScreenHandler = on => pendingFullScreen = on;
+        engine.Application.UrlOpener = new DesktopUrlOpener();
+        if (options.FullScreen) engine.Screen.SetFullScreen(true);
+        ApplyWindowChanges(engine);
+
+        var ui = new UiDrawer();
+        var audio = new AudioOutput();
+        int status = 0;
+        try
+        {
+            audio.Open();
+            ui.Load();
+            Renderer = new SceneRenderer(ui);
+            engine.MakeCurrent();
+            engine.Scenes.LoadNow(scene);
+            int frames = options.EffectiveFrames;
+            while (!Raylib.WindowShouldClose() && !engine.Application.QuitRequested)
+            {
+                if (frames > 0 && FrameCount == frames - 1 && options.Screenshot != null) Renderer.CapturePath = options.Screenshot;
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) engine.Screen.SetFullScreen(!engine.Screen.FullScreen);
+                ApplyWindowChanges(engine);
+                input.Poll(engine.Input.Feed, engine.Screen.Height);
+                engine.Frame(Raylib.GetFrameTime(), Renderer);
+                audio.Update(engine);
+                FrameCount++;
+                AfterFrame?.Invoke(this, FrameCount);
+                if (frames > 0 && FrameCount >= frames) break;
+            }
+            if (options.Screenshot != null)
+            {
+                if (Renderer.Captured) Log.Info($"screenshot saved to {options.Screenshot}");
+                else
+                {
+                    Console.Error.WriteLine("error: " + (Renderer.CaptureError ?? "the window closed before the screenshot frame"));
+                    status = 1;
+                }
+            }
+        }
+        finally
+        {
+            ui.Unload();
+            audio.Close();
+            Renderer?.Dispose();
+            Raylib.CloseWindow();
+            engine.Shutdown();
+        }
+        return status;
+    }
+
+    private static string? MissingDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+        return "neither DISPLAY nor WAYLAND_DISPLAY is set (run under xvfb-run for a virtual screen)";
+    }
+
+    /// <summary>Full-screen switches asked during a frame happen here, between frames; the screen size follows the window.</summary>
+    private void ApplyWindowChanges(Engine engine)
+    {
+        if (pendingFullScreen is bool on)
+        {
+            pendingFullScreen = null;
+            if (on != Raylib.IsWindowFullscreen())
+            {
+                if (on)
+                {
+                    windowedWidth = Raylib.GetScreenWidth(); windowedHeight = Raylib.GetScreenHeight();
+                    int monitor = Raylib.GetCurrentMonitor();
+                    Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+                    Raylib.ToggleFullscreen();
+                }
+                else
+                {
+                    Raylib.ToggleFullscreen();
+                    Raylib.SetWindowSize(windowedWidth, windowedHeight);
+                }
+            }
+            engine.Screen.FullScreen = Raylib.IsWindowFullscreen();
+        }
+        engine.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        engine.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+}
+
+/// <summary>
+/// Opens web addresses in the desktop's browser. Only http and https addresses are opened, and
+/// the address is passed as a single argument, never through a shell.
+/// </summary>
+public sealed class DesktopUrlOpener : IUrlOpener
+{
+    public void Open(string url)
+    {
+        if (!IsWebAddress(url))
+        {
+            Log.Warning($"not opening '{url}': only http and https addresses are opened");
+            return;
+        }
+        try
+        {
+            var psi = OperatingSystem.IsWindows() ? new ProcessStartInfo(url) { UseShellExecute = true }
+                : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            if (!OperatingSystem.IsWindows()) psi.ArgumentList.Add(url);
+            Process.Start(psi)?.Dispose();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"could not open {url}: {e.Message}");
+        }
+    }
+
+    public static bool IsWebAddress(string url)
+        => Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);
+}

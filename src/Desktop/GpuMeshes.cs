@@ -1,0 +1,107 @@
+using Raylib_cs;
+using PMesh = SkyMissions.Platform.Mesh;
+
+namespace SkyMissions.Desktop;
+
+/// <summary>
+/// Uploads platform meshes once and again when their version changes. Triangles are re-wound
+/// on upload because the camera's view matrix mirrors Z for OpenGL (see Camera.ViewMatrix).
+/// Meshes over 65 535 vertices are uploaded unindexed, as raylib's indices are 16-bit.
+/// </summary>
+public static unsafe class GpuMeshes
+{
+    private sealed class Upload
+    {
+        public Mesh Gpu;
+        public int Version;
+        public bool Valid;
+        public WeakReference<PMesh> Owner = null!;
+    }
+
+    private static readonly List<Upload> uploads = new();
+
+    /// <summary>The uploaded mesh, or false for an empty or broken mesh (reported once).</summary>
+    public static bool TryGet(PMesh mesh, out Mesh gpu)
+    {
+        if (mesh.BackendHandle is not Upload u || u.Version != mesh.Version) u = UploadNow(mesh, mesh.BackendHandle as Upload);
+        gpu = u.Gpu;
+        return u.Valid;
+    }
+
+    private static Upload UploadNow(PMesh mesh, Upload? old)
+    {
+        if (old != null && old.Valid) Raylib.UnloadMesh(old.Gpu);
+        var u = old ?? new Upload { Owner = new WeakReference<PMesh>(mesh) };
+        if (old == null) uploads.Add(u);
+        u.Version = mesh.Version;
+        u.Valid = false;
+        u.Gpu = default;
+        mesh.BackendHandle = u;
+
+        var problem = mesh.Validate();
+        if (problem != null) { SkyMissions.Platform.Log.Warning("mesh not drawn: " + problem); return u; }
+        if (mesh.TriangleCount == 0) return u;
+
+        var v = mesh.Vertices; var n = mesh.Normals; var uv = mesh.Uvs; var col = mesh.Colors; var tri = mesh.Triangles;
+        bool indexed = v.Length <= ushort.MaxValue;
+        int count = indexed ? v.Length : tri.Length;
+        var g = new Mesh { VertexCount = count, TriangleCount = tri.Length / 3 };
+        g.Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
+        g.Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
+        g.TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float)));
+        if (col != null) g.Colors = (byte*)Raylib.MemAlloc((uint)(count * 4));
+        for (int k = 0; k < count; k++)
+        {
+            // unindexed: vertex k is corner (k % 3) of triangle k / 3, re-wound a, c, b
+            int src = indexed ? k : tri[k - k % 3 + (k % 3 == 0 ? 0 : 3 - k % 3)];
+            var p = v[src];
+            g.Vertices[k * 3] = p.X; g.Vertices[k * 3 + 1] = p.Y; g.Vertices[k * 3 + 2] = p.Z;
+            var nn = n.Length > 0 ? n[src] : System.Numerics.Vector3.UnitY;
+            g.Normals[k * 3] = nn.X; g.Normals[k * 3 + 1] = nn.Y; g.Normals[k * 3 + 2] = nn.Z;
+            var t = uv.Length > 0 ? uv[src] : System.Numerics.Vector2.Zero;
+            g.TexCoords[k * 2] = t.X; g.TexCoords[k * 2 + 1] = t.Y;
+            if (col != null)
+            {
+                var c = col[src];
+                g.Colors[k * 4] = B(c.R); g.Colors[k * 4 + 1] = B(c.G); g.Colors[k * 4 + 2] = B(c.B); g.Colors[k * 4 + 3] = B(c.A);
+            }
+        }
+        if (indexed)
+        {
+            g.Indices = (ushort*)Raylib.MemAlloc((uint)(tri.Length * sizeof(ushort)));
+            for (int k = 0; k < tri.Length; k += 3)
+            {
+                g.Indices[k] = (ushort)tri[k];
+                g.Indices[k + 1] = (ushort)tri[k + 2];
+                g.Indices[k + 2] = (ushort)tri[k + 1];
+            }
+        }
+        Raylib.UploadMesh(ref g, false);
+        u.Gpu = g;
+        u.Valid = g.VaoId != 0;
+        return u;
+    }
+
+    private static byte B(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+
+    public static void ReleaseUnused()
+    {
+        for (int i = uploads.Count - 1; i >= 0; i--)
+        {
+            var u = uploads[i];
+            if (u.Owner.TryGetTarget(out _)) continue;
+            if (u.Valid) Raylib.UnloadMesh(u.Gpu);
+            uploads.RemoveAt(i);
+        }
+    }
+
+    public static void UnloadAll()
+    {
+        foreach (var u in uploads)
+        {
+            if (u.Valid) Raylib.UnloadMesh(u.Gpu);
+            if (u.Owner.TryGetTarget(out var m)) m.BackendHandle = null;
+        }
+        uploads.Clear();
+    }
+}

@@ -1,0 +1,108 @@
+using Raylib_cs;
+using PTexture = SkyMissions.Platform.Texture;
+
+namespace SkyMissions.Desktop;
+
+/// <summary>
+/// Uploads platform textures to the GPU on first use and again when their version changes.
+/// A file that cannot be read is reported once and drawn as plain white.
+/// </summary>
+public static unsafe class GpuTextures
+{
+    private sealed class Upload
+    {
+        public Texture2D Gpu;
+        public int Version;
+        public bool Failed;
+        public WeakReference<PTexture> Owner = null!;
+    }
+
+    private static readonly List<Upload> uploads = new();
+    private static Texture2D white;
+
+    /// <summary>The GPU texture of a platform texture (white for null or an unreadable file).</summary>
+    public static Texture2D Get(PTexture? texture)
+    {
+        if (texture == null) return White;
+        if (texture.BackendHandle is Upload u && u.Version == texture.Version) return u.Failed ? White : u.Gpu;
+        return UploadNow(texture, texture.BackendHandle as Upload);
+    }
+
+    public static Texture2D White
+    {
+        get
+        {
+            if (white.Id == 0)
+            {
+                var img = Raylib.GenImageColor(4, 4, Raylib_cs.Color.White);
+                white = Raylib.LoadTextureFromImage(img);
+                Raylib.UnloadImage(img);
+            }
+            return white;
+        }
+    }
+
+    private static Texture2D UploadNow(PTexture texture, Upload? old)
+    {
+        if (old != null && !old.Failed && old.Gpu.Id != 0) Raylib.UnloadTexture(old.Gpu);
+        var u = old ?? new Upload { Owner = new WeakReference<PTexture>(texture) };
+        if (old == null) uploads.Add(u);
+        u.Version = texture.Version;
+        u.Failed = false;
+        texture.BackendHandle = u;
+
+        if (texture.Pixels is { } px)
+        {
+            int n = texture.Width * texture.Height;
+            var data = (byte*)Raylib.MemAlloc((uint)(n * 4));
+            for (int i = 0; i < n; i++)
+            {
+                var c = px[i];
+                data[i * 4] = ToByte(c.R); data[i * 4 + 1] = ToByte(c.G); data[i * 4 + 2] = ToByte(c.B); data[i * 4 + 3] = ToByte(c.A);
+            }
+            var img = new Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            u.Gpu = Raylib.LoadTextureFromImage(img);
+            Raylib.UnloadImage(img);
+        }
+        else if (texture.FilePath is { } path && File.Exists(path))
+        {
+            u.Gpu = Raylib.LoadTexture(path);
+            if (u.Gpu.Id != 0) texture.SetLoadedSize(u.Gpu.Width, u.Gpu.Height);
+        }
+        if (u.Gpu.Id == 0)
+        {
+            u.Failed = true;
+            SkyMissions.Platform.Log.Warning($"texture '{texture.Name}' could not be loaded ({texture.FilePath ?? "no pixels"}); drawing it white");
+            return White;
+        }
+        Raylib.SetTextureFilter(u.Gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib.SetTextureWrap(u.Gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return u.Gpu;
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    /// <summary>Frees the uploads of textures nothing holds any more.</summary>
+    public static void ReleaseUnused()
+    {
+        for (int i = uploads.Count - 1; i >= 0; i--)
+        {
+            var u = uploads[i];
+            if (u.Owner.TryGetTarget(out _)) continue;
+            if (!u.Failed && u.Gpu.Id != 0) Raylib.UnloadTexture(u.Gpu);
+            uploads.RemoveAt(i);
+        }
+    }
+
+    public static void UnloadAll()
+    {
+        foreach (var u in uploads)
+        {
+            if (!u.Failed && u.Gpu.Id != 0) Raylib.UnloadTexture(u.Gpu);
+            if (u.Owner.TryGetTarget(out var t)) t.BackendHandle = null;
+        }
+        uploads.Clear();
+        if (white.Id != 0) Raylib.UnloadTexture(white);
+        white = default;
+    }
+}
