@@ -3,7 +3,7 @@ using System.Numerics;
 namespace SkyMissions.Platform;
 
 /// <summary>Small float helpers the game code uses everywhere.</summary>
-public static class Mathf
+public static partial class Mathf
 {
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;

@@ -216,6 +216,13 @@ public sealed class SceneObject
 
     public static SceneObject? FindWithTag(string tag) => Engine.Require().FindWithTag(tag);
 
+    /// <summary>Fills a caller's list (cleared first) with every active object carrying the tag; no allocation.</summary>
+    public static void FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        results.Clear();
+        Engine.Require().FindAllWithTag(tag, results);
+    }
+
     public static List<SceneObject> FindAllWithTag(string tag)
     {
         var list = new List<SceneObject>();

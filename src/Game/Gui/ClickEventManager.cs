@@ -1,0 +1,135 @@
+using SkyMissions.Platform;
+
+namespace SkyMissions.Game;
+
+/// <summary>
+/// Gives meaning to a click on a screen-overlay button: the button's object name decides what
+/// happens. Level buttons are named with a two-digit level number at indexes 5 and 6 ("Level07").
+/// </summary>
+public sealed class ClickEventManager : Behaviour
+{
+    /// <summary>The sound toggle that the "sound" button flips (a SoundTextureChanger on "AudioEffect").</summary>
+    public static Behaviour? _sounds;
+
+    public override void Start()
+    {
+        _sounds = null;
+        var audio = SceneObject.Find("AudioEffect");
+        if (audio == null) return;
+        var bs = audio.Behaviours;
+        for (int i = 0; i < bs.Count; i++)
+            if (bs[i].GetType().Name == "SoundTextureChanger" && !bs[i].IsDestroyed) { _sounds = bs[i]; break; }
+    }
+
+    public static void CheckGUIClick(string? clickedGUI)
+    {
+        if (clickedGUI == null) return;
+        Log.Info(clickedGUI);
+
+        if (clickedGUI.Contains("Level"))
+        {
+            if (clickedGUI.Length < 7 || !int.TryParse(clickedGUI.AsSpan(5, 2), System.Globalization.NumberStyles.None,
+                    System.Globalization.CultureInfo.InvariantCulture, out int level))
+            {
+                Log.Warning($"level button '{clickedGUI}' has no two-digit level number at its sixth and seventh characters");
+                return;
+            }
+            NamedTargets.CallInstance("LevelSelctions", "OnLevelSelect", level);
+            return;
+        }
+
+        switch (clickedGUI)
+        {
+            case "brake":
+                if (UIManager._uiManager) UIManager._uiManager!.ChangeBrakeTexture();
+                else Log.Warning("brake: no heads-up display in this scene");
+                break;
+            case "landing gear":
+                if (UIManager._uiManager) UIManager._uiManager!.ChangeLandingGearTexture();
+                else Log.Warning("landing gear: no heads-up display in this scene");
+                break;
+            case "setting":
+                NamedTargets.CallInstance("MenuManager", "OnSettingsClick");
+                break;
+            case "MenuBack":
+                NamedTargets.CallInstance("MenuManager", "BackButtonClick");
+                break;
+            case "sound":
+                if (_sounds) NamedTargets.CallStep(_sounds!, "ChangeTexture");
+                else Log.Warning("sound: no sound toggle on AudioEffect in this scene");
+                break;
+            case "menu start":
+                LoadThroughLoading("FlightSelection");
+                break;
+            case "Play":
+                Settings.SetInt(SaveKeys.LastSelectedFlight, StaticVariables.selectedFlight);
+                LoadThroughLoading("LevelSelction");
+                break;
+            case "Accept":
+                if (GUIClickEvent._events) GUIClickEvent._events!.AfterClick();
+                NamedTargets.CallInstance("LevelSelctions", "SetLevelValues");
+                break;
+            case "retry":
+                Time.timeScale = 1f;
+                SceneManager.LoadScene(SceneManager.GetActiveScene().Name);
+                break;
+            case "TutoOk":
+                NextTutorial();
+                break;
+            case "ShareNow":
+                StaticVariables.shareAlreadyDone = Settings.GetString(SaveKeys.ShareAlreadyDone);
+                break;
+            case "ExitYes":
+                Application.Quit();
+                break;
+            default:
+                if (TryBoard(clickedGUI, out int flight)) NamedTargets.CallInstance("FlightSelection", "SetFlight", flight);
+                break;
+        }
+    }
+
+    /// <summary>"Board1" … "Board10": the number after "Board" is the aircraft.</summary>
+    internal static bool TryBoard(string name, out int flight)
+    {
+        flight = 0;
+        if (!name.StartsWith("Board", StringComparison.Ordinal) || name.Length < 6 || name.Length > 7) return false;
+        if (!int.TryParse(name.AsSpan(5), System.Globalization.NumberStyles.None,
+                System.Globalization.CultureInfo.InvariantCulture, out flight)) return false;
+        if (name[5] == '0' || flight < 1 || flight > 10) { flight = 0; return false; }
+        return true;
+    }
+
+    private static void NextTutorial()
+    {
+        var gm = GameManager._manager;
+        if (!gm) { Log.Warning("TutoOk: no game session in this scene"); return; }
+        if (gm!._tutoManager) gm._tutoManager!.NextTuto();
+        else Log.Warning("TutoOk: the session has no tutorial manager");
+    }
+
+    private static void LoadThroughLoading(string target)
+    {
+        Loading.levelname = target;
+        SceneManager.LoadScene("Loading");
+    }
+
+    /// <summary>Bound to the in-game drop button: the box-drop mission's drop.</summary>
+    public void Drop()
+    {
+        var gm = GameManager._manager;
+        if (gm && gm!._level3) gm._level3!.ReachedTrigger();
+        else Log.Warning("Drop: no box-drop mission is running");
+    }
+}
+
+/// <summary>Closes the "not enough coins" pop-up.</summary>
+public sealed class Notenough : Behaviour
+{
+    public void OK() => SceneObject.SetActive(false);
+}
+
+/// <summary>An empty placeholder component.</summary>
+public sealed class CommonClikEvents : Behaviour
+{
+    public void OpenMenu() { }
+}
