@@ -383,6 +383,19 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_punch_on_a_punch_still_settles_at_the_resting_scale()
+    {
+        using var runner = Run(out var a);
+        runner.FrameTime = 0.01f;
+        Tween.PunchScale(a, new TweenArgs { Y = 0.5f, Time = 0.2f });
+        runner.RunFrames(7);
+        Assert.NotEqual(1f, a.Transform.LocalScale.Y);
+        Tween.PunchScale(a, new TweenArgs { Y = 0.5f, Time = 0.2f });
+        runner.RunFrames(25);
+        Assert.Equal(Vector3.One, a.Transform.LocalScale);
+    }
+
+    [Fact]
     public void A_speed_sets_the_duration_from_the_distance()
     {
         using var runner = Run(out var a);

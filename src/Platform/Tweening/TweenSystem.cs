@@ -142,6 +142,9 @@ public sealed class TweenSystem : IEngineSystem
             var other = tweens[i];
             if (!other.Alive || other.Kind != tw.Kind || other.Target != tw.Target) continue;
             if ((other.Mask & tw.Mask) == 0) continue;
+            // A punch cut short would leave its kick in the scale, and the new one would start from there.
+            if (other.Kind == TweenKind.PunchScale && other.Begun && tw.Target is { } o)
+                o.Transform.LocalScale = Masked(o.Transform.LocalScale, other.Start, other.Mask);
             other.Alive = false;
         }
     }
