@@ -108,6 +108,22 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void A_throwing_scene_loaded_handler_is_logged_and_the_load_completes()
+    {
+        using var runner = Runner();
+        runner.FailOnException = false;
+        runner.Load("Menu");
+        var after = new List<string>();
+        SceneManager.sceneLoaded += _ => throw new InvalidOperationException("listener broke");
+        SceneManager.sceneLoaded += s => after.Add(s.Name);
+        SceneManager.LoadScene("Game");
+        runner.RunFrames(2);
+        Assert.Equal("Game", runner.ActiveScene);
+        Assert.Equal(new[] { "Game" }, after);
+        Assert.True(runner.LogCapture.Contains("listener broke"));
+    }
+
+    [Fact]
     public void A_failing_builder_is_reported_and_the_scene_still_counts_as_loaded()
     {
         using var runner = Runner();

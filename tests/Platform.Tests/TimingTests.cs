@@ -90,6 +90,20 @@ public class TimingTests
     }
 
     [Fact]
+    public void A_repeating_step_of_a_behaviour_destroyed_on_its_own_is_dropped()
+    {
+        var (runner, s) = Start();
+        using var _ = runner;
+        var other = s.SceneObject.AddBehaviour<Steps>();
+        other.InvokeRepeating("B", 0.1f, 0.1f);
+        runner.RunSeconds(0.15f);
+        SceneObject.Destroy(other);
+        runner.RunSeconds(1f);
+        Assert.Single(other.ran);
+        Assert.Equal(0, runner.Engine.Scheduler.PendingInvokeCount);
+    }
+
+    [Fact]
     public void A_missing_step_name_logs_a_warning_and_schedules_nothing()
     {
         var (runner, s) = Start();

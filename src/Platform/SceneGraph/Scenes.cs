@@ -148,7 +148,14 @@ public sealed class SceneSystem
         catch (Exception e) { Log.Error($"building scene '{entry.Name}' failed: {e}"); engine.RecordException(e); }
         finally { engine.EndDeferredActivation(first); }
         ActiveScene.IsLoaded = true;
-        SceneLoaded?.Invoke(ActiveScene);
+        var handlers = SceneLoaded;
+        if (handlers == null) return;
+        // One listener's failure must not keep the others from hearing about the scene.
+        foreach (var d in handlers.GetInvocationList())
+        {
+            try { ((Action<Scene>)d)(ActiveScene); }
+            catch (Exception e) { Log.Error($"a scene-loaded listener failed for '{entry.Name}': {e}"); engine.RecordException(e); }
+        }
     }
 }
 
