@@ -7,7 +7,7 @@ namespace SkyMissions.Platform;
 /// <see cref="pixelOffset"/>; <see cref="anchor"/> says which point of the block sits there,
 /// <see cref="alignment"/> how its lines line up. Colour is used as is (default white).
 /// </summary>
-public sealed class GuiText : Behaviour
+public sealed class GuiText : Behaviour, ITweenColorTarget
 {
     public string text = "";
     public Font? font;

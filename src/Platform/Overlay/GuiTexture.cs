@@ -12,7 +12,7 @@ namespace SkyMissions.Platform;
 /// <see cref="color"/> (channels capped at 1), so the default grey (0.5, 0.5, 0.5, 0.5) shows
 /// the image as it is, alpha 0.5 is fully opaque and alpha 0.25 half transparent.
 /// </summary>
-public sealed class GuiTexture : Behaviour
+public sealed class GuiTexture : Behaviour, ITweenColorTarget
 {
     public static readonly Color NeutralColor = new(0.5f, 0.5f, 0.5f, 0.5f);
 

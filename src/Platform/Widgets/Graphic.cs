@@ -6,7 +6,7 @@ namespace SkyMissions.Platform;
 /// A drawn widget (image or text). One per object; it fills its object's <see cref="RectLayout"/>
 /// (one is added, stretched over the parent, when the object has none).
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, ITweenColorTarget
 {
     public Color color = Color.White;
     /// <summary>Whether the pointer can hit it (and so reach the button or toggle above it).</summary>
