@@ -78,3 +78,36 @@ public class CoreServicesTests
         Assert.True(runner.Engine.Application.QuitRequested);
     }
 }
+
+public class CoreHostTests
+{
+    private sealed class Answering : IHostActivity
+    {
+        public void Call(string method, params string[] args)
+        {
+            if (method != "ShowVideo") throw new HostMethodMissingException(method);
+            SceneObject.SendMessageTo("QZ_RewardManager", "RewardCallBack", args.Length > 0 ? args[0] : "");
+        }
+    }
+
+    private sealed class RewardReceiver : Behaviour
+    {
+        public string? got;
+        public void RewardCallBack(string arg) => got = arg;
+    }
+
+    [Fact]
+    public void The_runner_records_host_calls_and_can_answer_through_a_given_host()
+    {
+        using var runner = new HeadlessRunner();
+        var receiver = new SceneObject("QZ_RewardManager").AddBehaviour<RewardReceiver>();
+
+        Assert.Throws<HostMethodMissingException>(() => runner.Engine.Host.Call("ShowWin"));
+        Assert.Equal("ShowWin", runner.Host.Calls.Single().Method);
+
+        runner.UseHost(new Answering());
+        runner.Engine.Host.Call("ShowVideo", "coins");
+        Assert.Equal("coins", receiver.got);
+        Assert.Equal(1, runner.Host.Count("ShowVideo"));
+    }
+}

@@ -18,7 +18,14 @@ public sealed class HeadlessRunner : IDisposable
         Engine = new Engine(width, height, settings);
         FrameTime = frameTime;
         Engine.Audio.AddOutput(Sounds);
+        Engine.Host = Host = new RecordingHost();
     }
+
+    /// <summary>Every host call, in order. It answers like no host at all unless <see cref="UseHost"/> gives one.</summary>
+    public RecordingHost Host { get; private set; }
+
+    /// <summary>Records calls and passes them on to the given host (a simulated phone, say).</summary>
+    public void UseHost(IHostActivity host) => Engine.Host = Host = new RecordingHost(host);
 
     public Engine Engine { get; }
     public CaptureLogSink LogCapture { get; } = new();
