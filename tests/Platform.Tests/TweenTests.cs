@@ -138,12 +138,15 @@ public class TweenTests
         a.Transform.Position = Vector3.Zero;
         var normal = new TweenArgs { X = 10f, Time = 1f, Ease = EaseType.linear };
         Tween.MoveTo(a, normal);
-        Tween.MoveTo(b, new TweenArgs { X = 10f, Time = 1f, Ease = EaseType.linear, IgnoreTimeScale = true });
+        Tween.MoveTo(b, new TweenArgs { X = 10f, Time = 1f, Delay = 0.2f, Ease = EaseType.linear, IgnoreTimeScale = true });
         runner.RunFrames(3);
         Time.timeScale = 0f;
         runner.RunFrames(7);
         Assert.Equal(3f, a.Transform.Position.X, 3);
+        Assert.Equal(8f, b.Transform.Position.X, 3);     // its delay passed on the real clock too
+        runner.RunFrames(2);
         Assert.Equal(10f, b.Transform.Position.X, 3);
+        Assert.Equal(3f, a.Transform.Position.X, 3);
 
         Time.timeScale = 1f;
         runner.RunFrames(7);

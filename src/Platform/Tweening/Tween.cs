@@ -83,6 +83,9 @@ public static class Tween
         Engine.Current?.Tweens.Stop(obj, kind);
     }
 
+    /// <summary>Ends every tween of the kind on every object (the camera fade's included).</summary>
+    public static void Stop(TweenKind kind) => Engine.Current?.Tweens.Stop(null, kind);
+
     public static void StopAll() => Engine.Current?.Tweens.StopAll();
 
     /// <summary>Tweens on the object that are waiting out their delay or running.</summary>

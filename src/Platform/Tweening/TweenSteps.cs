@@ -29,6 +29,14 @@ internal static class TweenSteps
         return found;
     }
 
+    private static readonly Dictionary<MethodInfo, bool> takesArgument = new();
+
+    private static bool TakesArgument(MethodInfo m)
+    {
+        if (!takesArgument.TryGetValue(m, out var takes)) takesArgument[m] = takes = m.GetParameters().Length == 1;
+        return takes;
+    }
+
     /// <summary>Calls the step on every behaviour of the object that has it; warns when none does.</summary>
     public static void Call(SceneObject? target, string name, object? argument, string role)
     {
@@ -43,7 +51,7 @@ internal static class TweenSteps
             var m = Find(b.GetType(), name, argument?.GetType());
             if (m == null) continue;
             delivered = true;
-            try { m.Invoke(b, m.GetParameters().Length == 0 ? null : new[] { argument }); }
+            try { m.Invoke(b, TakesArgument(m) ? new[] { argument } : null); }
             catch (TargetInvocationException e) { Engine.ReportBehaviourException(b, name, e.InnerException ?? e); }
         }
         if (!delivered) Log.Warning($"tween {role} step '{name}' has no receiver on '{target.Name}'");
