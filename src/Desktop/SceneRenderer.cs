@@ -101,9 +101,11 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>The full-screen fade colour over everything; the tween facility drives it.</summary>
-    private void DrawFade(Engine engine)
+    private static void DrawFade(Engine engine)
     {
-        _ = engine;
+        var c = CameraFade.Color;
+        if (c.A <= 0f) return;
+        Raylib.DrawRectangle(0, 0, engine.Screen.Width, engine.Screen.Height, ToRl(c));
     }
 
     private void Capture()

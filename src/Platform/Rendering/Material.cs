@@ -20,7 +20,7 @@ public static class ShaderKinds
 /// float and colour properties a shader reads. Materials are shared: every renderer that holds
 /// the same material changes with it.
 /// </summary>
-public sealed class Material
+public sealed class Material : ITweenColorTarget
 {
     public const int GeometryQueue = 2000, TransparentQueue = 3000;
 
@@ -85,6 +85,9 @@ public sealed class Material
     public Color GetColor(string property, Color fallback) => property == "_Color" ? color : colors.TryGetValue(property, out var c) ? c : fallback;
 
     public bool HasProperty(string property) => property == "_Color" || floats.ContainsKey(property) || colors.ContainsKey(property);
+
+    /// <summary>Fade and colour tweens drive the main colour.</summary>
+    public Color TweenColor { get => color; set => color = value; }
 
     public override string ToString() => name;
 }

@@ -1,7 +1,7 @@
 namespace SkyMissions.Platform;
 
 /// <summary>Draws a mesh with a material at its object's transform, on its object's layer.</summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Behaviour, ITweenColorTarget
 {
     public Mesh? mesh;
     /// <summary>Shared: changing it changes every renderer that holds it.</summary>
@@ -13,6 +13,13 @@ public sealed class MeshRenderer : Behaviour
 
     /// <summary>The world-space box around the mesh.</summary>
     public Bounds bounds => mesh == null ? new Bounds(Transform.Position, System.Numerics.Vector3.Zero) : mesh.Bounds.TransformedBy(Transform.LocalToWorld);
+
+    /// <summary>Fade and colour tweens on the object drive the material's colour (shared with its other users).</summary>
+    public Color TweenColor
+    {
+        get => material?.color ?? Color.Clear;
+        set { if (material != null) material.color = value; }
+    }
 
     public override void Awake() => listIndex = -1;
     public override void OnEnable() => RenderWorld.Of(this)?.Add(this);
