@@ -177,6 +177,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             body.Position = PhysicsMath.ToJ(t.TransformPoint(c.LocalCenter));
             body.Orientation = PhysicsMath.ToJ(t.Rotation * c.LocalTurn);
             triggers.WakePartners(s);
+            WakeAround(s);
         }
 
         for (int i = 0; i < bodies.Count; i++)
@@ -366,6 +367,25 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         }
         s.Shapes.Clear();
         s.Attached = null;
+    }
+
+    private readonly List<IDynamicTreeProxy> nearby = new();
+
+    /// <summary>Wakes sleeping bodies that a moved static collider now reaches.</summary>
+    private void WakeAround(ColliderState s)
+    {
+        for (int i = 0; i < s.Shapes.Count; i++)
+        {
+            var box = s.Shapes[i].WorldBoundingBox;
+            nearby.Clear();
+            world.DynamicTree.Query(nearby, ref box);
+            for (int k = 0; k < nearby.Count; k++)
+            {
+                if (nearby[k] is RigidBodyShape { RigidBody: { } body } && body.MotionType == MotionType.Dynamic && !body.IsActive)
+                    body.SetActivationState(true);
+            }
+        }
+        nearby.Clear();
     }
 
     /// <summary>Sum of the transform versions from <paramref name="from"/> up to (not including) <paramref name="stop"/>.</summary>
