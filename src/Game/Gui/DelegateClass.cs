@@ -12,7 +12,7 @@ public sealed class DelegateClass : Behaviour
     public EventSuccess? _eventSucess;
     public EventFail? _eventFail;
 
-    internal static void ResetStatics() => _instance = null;
+    public static void ResetStatics() => _instance = null;
 
     public override void OnEnable()
     {

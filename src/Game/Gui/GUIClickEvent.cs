@@ -36,7 +36,7 @@ public sealed class GUIClickEvent : Behaviour
     private readonly WaitForSeconds dispatchWait = new(0.3f);
     private readonly TweenArgs springBack = new() { X = 0.001f, Y = 0.001f, Time = 0.4f, Ease = EaseType.easeOutElastic, IgnoreTimeScale = true };
 
-    internal static void ResetStatics() => _events = null;
+    public static void ResetStatics() => _events = null;
 
     public override void OnEnable()
     {

@@ -18,7 +18,7 @@ internal static class NamedTargets
     /// <summary>Where the game's classes live; tests may point this at their own assembly.</summary>
     internal static Assembly[] Assemblies = { typeof(NamedTargets).Assembly };
 
-    internal static void ResetStatics()
+    public static void ResetStatics()
     {
         types.Clear();
         Assemblies = new[] { typeof(NamedTargets).Assembly };

@@ -11,6 +11,6 @@ public static class GameScenes
     /// <summary>Registers every scene builder of the game (name and build index) with the engine.</summary>
     public static void Register(Engine engine)
     {
-        _ = engine;
+        engine.Scenes.Register(FinalScene.Name, FinalScene.BuildIndex, FinalScene.Build);
     }
 }

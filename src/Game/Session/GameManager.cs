@@ -53,6 +53,7 @@ public sealed class GameManager : Behaviour
     public int gameCompletingTime;
     public float currentGameTime;
     public float runningGameTime;
+    public Material[] skyboxMaterial = Array.Empty<Material>();
 
     private readonly WaitForSeconds boxWait = new(0.1f);
 
@@ -82,11 +83,20 @@ public sealed class GameManager : Behaviour
             StaticVariables.selectedLevel = levelNumber;
         }
         if (levelInfoOnStart) levelInfoOnStart!.SetActive(false);
+        var ui = UIManager._uiManager;
+        if (ui) ui!.ChangeLandingGearTexture();
+        else Log.Warning("GameManager: no display to set the landing gear");
         _tutoManager = SceneObject.GetBehaviour<TutorialManager>();
         _gameState = GameState.gamePlaying;
         starsScore = 0;
         SetFlight();
         levelScore = StaticVariables.currentLevelScore;
+        var sound = SoundsManager._soundManager;
+        if (sound)
+        {
+            sound!.StopSound(sound.menuSound);
+            sound.PlaySound2(sound.voiceOnStart);
+        }
         Invoke(nameof(AfterStart), 0.8f);
         currentGameTime = Time.time;
         gameCompletingTime = TimeLimitFor(StaticVariables.selectedLevel - 1);
@@ -147,8 +157,12 @@ public sealed class GameManager : Behaviour
 
     private void TimeUp()
     {
+        var ui = UIManager._uiManager;
+        SetChild(ui ? ui!.levelFail : null, "crashed", false);
         _gameState = GameState.gameFailed;
+        PlayEffect(s => s.failVoice);
         Invoke(nameof(AfterFail), 4f);
+        SetPanels(ui ? ui!.levelFail : null, true);
     }
 
     public void OnLevelWIn()
@@ -163,17 +177,21 @@ public sealed class GameManager : Behaviour
 
     public void WinSound()
     {
+        PlayEffect(s => s.completeVoice);
         Invoke(nameof(AfterWin), 2f);
     }
 
     public void AfterWin()
     {
-        SceneObject? panel = null;
+        var ui = UIManager._uiManager;
+        var panel = ui ? ui!.levelComplete : null;
+        SetPanels(panel, true);
         if (finishCamera) finishCamera!.SetActive(false);
         _gameState = GameState.gameCompleted;
         var complete = panel ? panel!.GetBehaviourInChildren<LevelComplete>(true) : null;
         if (complete != null) complete.CallAllAnimatins();
         else Log.Warning("GameManager: the level-complete panel has no LevelComplete");
+        PlayEffect(s => s.levelComplete);
         int level = StaticVariables.selectedLevel;
         if (StaticVariables.unlockedLevels != 15 && (level == 3 || level == 6 || level == 9 || level == 14))
             Log.Info("Native For UnLock_Levls");
@@ -188,7 +206,12 @@ public sealed class GameManager : Behaviour
         HuaWeiADManager.ShowLose();
         if (_gameState == GameState.gameCompleted) return;
         _gameState = GameState.gameFailed;
+        PlayEffect(s => s.failVoice);
         Invoke(nameof(AfterFail), 4f);
+        var ui = UIManager._uiManager;
+        var panel = ui ? ui!.levelFail : null;
+        SetPanels(panel, true);
+        SetChild(panel, "timeUp", false);
     }
 
     public void AfterFail() => Time.timeScale = 0f;
@@ -197,17 +220,26 @@ public sealed class GameManager : Behaviour
     {
         Log.Info("ShowPause");
         HuaWeiADManager.ShowPause();
+        var ui = UIManager._uiManager;
+        SetPanels(ui ? ui!.levelPause : null, true);
         Time.timeScale = 0f;
     }
 
     /// <summary>The pause panel's resume button.</summary>
     public void OnLevelFailClose()
     {
+        var ui = UIManager._uiManager;
+        if (ui)
+        {
+            if (ui!.levelPause) ui.levelPause!.SetActive(false);
+            if (ui.playArea) ui.playArea!.SetActive(true);
+        }
         Time.timeScale = 1f;
     }
 
     public void InfoOk()
     {
+        PlayEffect(s => s.helpSound);
         if (levelInfoOnStart) levelInfoOnStart!.SetActive(false);
         Time.timeScale = 1f;
     }
@@ -220,6 +252,7 @@ public sealed class GameManager : Behaviour
 
     public void NextTutorial()
     {
+        PlayEffect(s => s.helpSound);
         Log.Info("Next tutorial:");
         if (_tutoManager) _tutoManager!.NextTuto();
         else Log.Warning("GameManager: no tutorial manager");
@@ -255,5 +288,28 @@ public sealed class GameManager : Behaviour
             var box = SceneObject.Instantiate(boxTemplate, at, Quaternion.Identity);
             box.SetActive(true);
         }
+    }
+
+    // ---- helpers -------------------------------------------------------------------------
+
+    /// <summary>Switches a result or pause panel and the play area against each other.</summary>
+    private static void SetPanels(SceneObject? panel, bool on)
+    {
+        if (panel) panel!.SetActive(on);
+        else Log.Warning("GameManager: a display panel is missing");
+        var ui = UIManager._uiManager;
+        if (ui && ui!.playArea) ui.playArea!.SetActive(!on);
+    }
+
+    private static void SetChild(SceneObject? panel, string child, bool on)
+    {
+        var t = panel ? panel!.Transform.Find(child) : null;
+        if (t != null) t.SceneObject.SetActive(on);
+    }
+
+    private static void PlayEffect(Func<SoundsManager, AudioClip?> clip)
+    {
+        var sound = SoundsManager._soundManager;
+        if (sound) sound!.PlaySound2(clip(sound));
     }
 }

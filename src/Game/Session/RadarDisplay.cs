@@ -31,7 +31,7 @@ public sealed class RadarDisplay : Behaviour
 
     public static RadarDisplay? _instance;
 
-    internal static void ResetStatics() => _instance = null;
+    public static void ResetStatics() => _instance = null;
 
     public override void OnEnable()
     {

@@ -38,7 +38,7 @@ public sealed class UIManager : Behaviour
     public Text? levelScoreVal;
     public Text? timeText;
 
-    internal static void ResetStatics() => _uiManager = null;
+    public static void ResetStatics() => _uiManager = null;
 
     public override void OnEnable()
     {

@@ -1,0 +1,55 @@
+using System.Text.Json;
+using SkyMissions.Platform;
+
+namespace SkyMissions.Game;
+
+/// <summary>A content file that is missing or malformed; the message names the file and the field.</summary>
+public sealed class ContentException : Exception
+{
+    public ContentException(string message, Exception? inner = null) : base(message, inner) { }
+}
+
+/// <summary>Reads the JSON content files that ship beside the game (Content/...).</summary>
+public static class ContentFiles
+{
+    private static readonly JsonSerializerOptions options = new()
+    {
+        PropertyNameCaseInsensitive = false,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        IncludeFields = true,
+    };
+
+    /// <summary>The folder holding Content/; tests and tools may point it elsewhere.</summary>
+    public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "Content");
+
+    public static string PathOf(string relative) => Path.Combine(Root, relative);
+
+    public static T Read<T>(string relative) where T : class
+    {
+        string path = PathOf(relative);
+        if (!File.Exists(path)) throw new ContentException($"{relative}: file not found (looked in {path})");
+        try
+        {
+            var value = JsonSerializer.Deserialize<T>(File.ReadAllText(path), options);
+            return value ?? throw new ContentException($"{relative}: the file is empty");
+        }
+        catch (JsonException e)
+        {
+            string where = string.IsNullOrEmpty(e.Path) ? "" : $" at field {e.Path}";
+            throw new ContentException($"{relative}: malformed JSON{where}: {e.Message}", e);
+        }
+    }
+
+    public static void Require(bool ok, string file, string field, string problem)
+    {
+        if (!ok) throw new ContentException($"{file}: field \"{field}\" {problem}");
+    }
+
+    public static Color ParseColor(string? hex, string file, string field)
+    {
+        Require(hex != null && hex.Length == 7 && hex[0] == '#', file, field, "must be a colour like \"#RRGGBB\"");
+        try { return Color.FromHex(hex!); }
+        catch (Exception e) { throw new ContentException($"{file}: field \"{field}\" is not a colour: {hex}", e); }
+    }
+}

@@ -1,0 +1,305 @@
+using System.Numerics;
+using SkyMissions.Platform;
+
+namespace SkyMissions.Game;
+
+/// <summary>
+/// The game scene's display, laid out on the 1280 × 800 reference screen: the screen-overlay
+/// instruments and buttons of the play area (sized by <see cref="GUIClickEvent"/> from their
+/// images), the widget countdown and pause button, the mission-information panel and the pause,
+/// level-complete and level-fail panels.
+/// </summary>
+public static class HudBuilder
+{
+    public const float RefWidth = 1280f, RefHeight = 800f;
+
+    /// <summary>What the scene builder wires into the session.</summary>
+    public sealed class Parts
+    {
+        public SceneObject playArea = null!, levelPause = null!, levelComplete = null!, levelFail = null!, levelInfo = null!;
+        public UIManager ui = null!;
+    }
+
+    public const string ControlsText =
+        "方向键 / W A S D : 驾驶\nPage Up / Page Down : 油门    L : 关闭油门\nP : 暂停    鼠标 : 拖动油门";
+
+    public static Parts Build(GameManager gm)
+    {
+        var parts = new Parts();
+        var ui = gm.SceneObject.AddBehaviour<UIManager>();
+        parts.ui = ui;
+
+        // ---- play area: overlay instruments --------------------------------------------------
+        var play = new SceneObject("PlayArea");
+        parts.playArea = play;
+        ui.playArea = play;
+
+        // speed gauge, bottom left; the needle is drawn in the gauge's rectangle
+        var gauge = Overlay(play, "SpeedGauge", HudArt.SpeedGauge, 24f, 16f, 0f);
+        ui.sppedMeter = gauge;
+        ui.speedMeterTex = HudArt.SpeedNeedle;
+        ui.speedText = OverlayText(play, "SpeedText", 24f + HudArt.GaugeWidth / 2f, 16f + 34f, 26, TextAnchor.MiddleCenter);
+
+        // height bar, left, from 0.33 of the screen up; the icon rides beside it
+        const float barX = 40f;
+        float barY = UIManager.IconBase * RefHeight;
+        Overlay(play, "HeightTrack", HudArt.HeightTrack, barX, barY, 0f);
+        ui.flightHeightGlow = Overlay(play, "HeightGlow", HudArt.HeightGlow, barX, barY, 1f);
+        ui.flightSymbol = Overlay(play, "FlightSymbol", HudArt.HeightIcon, barX + HudArt.HeightBarWidth + 2f, barY, 2f);
+        var distance = OverlayText(play, "Distance", barX + HudArt.HeightBarWidth + 60f, barY + 14f, 22, TextAnchor.MiddleLeft);
+        var shadow = OverlayText(play, "DistanceShadow", 0f, 0f, 22, TextAnchor.MiddleLeft);
+        shadow.color = new Color(0f, 0f, 0f, 0.6f);
+        shadow.pixelOffset = new Vector2(2f, -2f);
+        shadow.Transform.SetParent(distance.Transform, false);
+        ui._distance = distance;
+        ui._distanceShadow = shadow;
+        ui.distanceText = distance.SceneObject;
+
+        // buttons, bottom right, beside the throttle
+        ui.brakeNormal = HudArt.BrakeNormal;
+        ui.brakeGlow = HudArt.BrakeGlow;
+        ui.landingNormal = HudArt.LandingNormal;
+        ui.landingGlow = HudArt.LandingGlow;
+        ui.brake = Overlay(play, "brake", HudArt.BrakeNormal, 1280f - 96f - 24f - 100f, 24f, 3f);
+        ui.landing = Overlay(play, "landing gear", HudArt.LandingNormal, 1280f - 96f - 24f - 200f, 24f, 3f);
+
+        // throttle, bottom right: the knob's bottom travels 0 … 0.3 of the screen height
+        float thrX = 1280f - HudArt.ThrottleTrackWidth - 20f;
+        var track = Overlay(play, "ThrottleTrack", HudArt.ThrottleTrack, thrX, 0f, 0f);
+        var glow = Overlay(play, "ThrottleGlow", HudArt.ThrottleGlow, thrX + (HudArt.ThrottleTrackWidth - HudArt.ThrottleGlowWidth) / 2f,
+            (HudArt.ThrottleTrackHeight - HudArt.ThrottleGlowHeight) / 2f, 1f);
+        var knob = Overlay(play, "ThrottleKnob", HudArt.ThrottleKnob, thrX, 0f, 2f);
+        var slider = track.SceneObject.AddBehaviour<Slider>();
+        slider.throttleButton = knob;
+        slider.glow = glow;
+
+        // radar, top right
+        var radar = Overlay(play, "RadarDisc", HudArt.RadarDisc, 1280f - HudArt.RadarSize - 24f, 800f - HudArt.RadarSize - 24f, 0f);
+        var rd = radar.SceneObject.AddBehaviour<RadarDisplay>();
+        rd.radarTexture = radar;
+        rd.textureNear = HudArt.RadarNear;
+        rd.textureFar = HudArt.RadarFar;
+        rd.starTexture = HudArt.RadarStar;
+        rd.boostTexture = HudArt.RadarBoost;
+        rd.size = new Vector2(18f, 18f);
+        rd.maxDifference = 300f;
+        rd.mapScaleNear = 0.28f;
+
+        // side pop-up line, top left, slides in from the left
+        var pop = Overlay(play, "SidePopUp", HudArt.PopUpBanner, 24f, 800f - 170f, 0f);
+        var popText = OverlayText(play, "SidePopUpText", 24f + 26f, 800f - 140f, 24, TextAnchor.MiddleLeft);
+        popText.Transform.SetParent(pop.Transform, true);
+        var move = pop.SceneObject.AddBehaviour<MoveUIBase>();
+        ui.popUpText = popText;
+        ui.sidePopUpTop = move;
+
+        // ---- play area: widgets (countdown, pause, drop buttons) ----------------------------
+        var hudCanvas = CanvasObject("HudCanvas", play, 1);
+        var timerPill = WidgetImage(hudCanvas, "TimerBack", HudArt.Pill, new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(170f, 56f));
+        var timer = WidgetText(timerPill, "TimeText", "", 34, TextAnchor.MiddleCenter, Color.White);
+        ui.timeText = timer;
+        var pause = WidgetButton(hudCanvas, "PauseButton", HudArt.PauseIcon, new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(72f, 72f), gm.OnLevelPause);
+        _ = pause;
+        ui.dropButton = WidgetButton(hudCanvas, "DropButton", HudArt.DropIcon("box"), new Vector2(1f, 0f), new Vector2(-440f, 80f), new Vector2(96f, 96f), gm.Drop).SceneObject;
+        ui.rescueDrop = WidgetButton(hudCanvas, "RescueDrop", HudArt.DropIcon("rescue"), new Vector2(1f, 0f), new Vector2(-440f, 80f), new Vector2(96f, 96f), gm.RescueDrop).SceneObject;
+        ui.fireDrop = WidgetButton(hudCanvas, "FireDrop", HudArt.DropIcon("fire"), new Vector2(1f, 0f), new Vector2(-440f, 80f), new Vector2(96f, 96f), gm.FireDrop).SceneObject;
+        ui.dropButton.SetActive(false);
+        ui.rescueDrop.SetActive(false);
+        ui.fireDrop.SetActive(false);
+
+        // ---- panels ----------------------------------------------------------------------------
+        parts.levelInfo = BuildInfoPanel(gm);
+        parts.levelPause = BuildPausePanel(gm);
+        parts.levelComplete = BuildCompletePanel(gm, ui);
+        parts.levelFail = BuildFailPanel(gm);
+        ui.levelPause = parts.levelPause;
+        ui.levelComplete = parts.levelComplete;
+        ui.levelFail = parts.levelFail;
+
+        // ---- overlay input: the buttons above answer through the click dispatch --------------
+        var gui = new SceneObject("GUI");
+        var sel = Overlay(gui, "SelectionEffect", HudArt.Selection, 0f, 0f, 5f);
+        sel.SceneObject.Tag = "NotUi";
+        var click = new SceneObject("AudioEffect");
+        click.Transform.SetParent(gui.Transform, false);
+        var clickSource = click.AddBehaviour<AudioSource>();
+        clickSource.playOnAwake = false;
+        var events = new SceneObject("GUIClickEvent");
+        events.Transform.SetParent(gui.Transform, false);
+        events.AddBehaviour<GUIClickEvent>();
+        gui.AddBehaviour<DesktopKeys>();
+        return parts;
+    }
+
+    // ---- panels ---------------------------------------------------------------------------------
+
+    private static SceneObject BuildInfoPanel(GameManager gm)
+    {
+        var canvas = CanvasObject("LevelInfoOnStart", null, 5);
+        Dim(canvas);
+        var box = WidgetImage(canvas, "Box", HudArt.PanelBackground, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 360f));
+        WidgetText(box, "Title", "任务", 40, TextAnchor.UpperCenter, Color.White, new Vector2(0f, -30f), new Vector2(560f, 60f));
+        var body = WidgetText(box, "Task", "", 32, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.4f, 1f), new Vector2(0f, 10f), new Vector2(560f, 120f));
+        var info = canvas.AddBehaviour<LevelInfoOnStartGame>();
+        info.textField = body;
+        Button(box, "OkButton", "确定", new Color(0.2f, 0.7f, 0.35f, 1f), new Vector2(0f, -120f), gm.InfoOk);
+        canvas.SetActive(false);
+        return canvas;
+    }
+
+    private static SceneObject BuildPausePanel(GameManager gm)
+    {
+        var canvas = CanvasObject("LevelPause", null, 5);
+        Dim(canvas);
+        var box = WidgetImage(canvas, "Box", HudArt.PanelBackground, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(660f, 460f));
+        WidgetText(box, "Title", "暂停", 48, TextAnchor.UpperCenter, Color.White, new Vector2(0f, -28f), new Vector2(600f, 70f));
+        WidgetText(box, "Controls", ControlsText, 22, TextAnchor.MiddleCenter, new Color(0.85f, 0.92f, 1f, 1f), new Vector2(0f, 40f), new Vector2(620f, 150f));
+        Button(box, "ResumeButton", "继续", new Color(0.2f, 0.7f, 0.35f, 1f), new Vector2(-150f, -150f), gm.OnLevelFailClose);
+        Button(box, "RetryButton", "重试", new Color(0.95f, 0.6f, 0.1f, 1f), new Vector2(0f, -150f), () => ClickEventManager.CheckGUIClick("retry"));
+        Button(box, "MenuButton", "菜单", new Color(0.3f, 0.5f, 0.9f, 1f), new Vector2(150f, -150f), gm.OpenUpgrade);
+        canvas.SetActive(false);
+        return canvas;
+    }
+
+    private static SceneObject BuildCompletePanel(GameManager gm, UIManager ui)
+    {
+        var canvas = CanvasObject("LevelComplete", null, 6);
+        Dim(canvas);
+        var box = WidgetImage(canvas, "Box", HudArt.PanelBackground, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 420f));
+        WidgetText(box, "Title", "任务完成", 48, TextAnchor.UpperCenter, new Color(1f, 0.85f, 0.3f, 1f), new Vector2(0f, -28f), new Vector2(560f, 70f));
+        ui.levelScoreVal = WidgetText(box, "LevelScore", "", 36, TextAnchor.MiddleCenter, Color.White, new Vector2(0f, 30f), new Vector2(560f, 60f));
+        canvas.AddBehaviour<LevelComplete>();
+        Button(box, "NextButton", "下一个", new Color(0.2f, 0.7f, 0.35f, 1f), new Vector2(0f, -140f), gm.OpenUpgrade);
+        canvas.SetActive(false);
+        return canvas;
+    }
+
+    private static SceneObject BuildFailPanel(GameManager gm)
+    {
+        var canvas = CanvasObject("LevelFail", null, 6);
+        Dim(canvas);
+        var box = WidgetImage(canvas, "Box", HudArt.PanelBackground, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 420f));
+        WidgetText(box, "Title", "任务失败", 48, TextAnchor.UpperCenter, new Color(1f, 0.4f, 0.3f, 1f), new Vector2(0f, -28f), new Vector2(560f, 70f));
+        // both captions stand in the panel; the session hides the one that does not apply
+        WidgetText(box, "crashed", "飞机坠毁了", 34, TextAnchor.MiddleCenter, Color.White, new Vector2(0f, 40f), new Vector2(560f, 50f));
+        WidgetText(box, "timeUp", "时间到了", 34, TextAnchor.MiddleCenter, Color.White, new Vector2(0f, -10f), new Vector2(560f, 50f));
+        Button(box, "RetryButton", "重试", new Color(0.95f, 0.6f, 0.1f, 1f), new Vector2(-100f, -140f), () => ClickEventManager.CheckGUIClick("retry"));
+        Button(box, "MenuButton", "菜单", new Color(0.3f, 0.5f, 0.9f, 1f), new Vector2(100f, -140f), gm.OpenUpgrade);
+        canvas.SetActive(false);
+        return canvas;
+    }
+
+    // ---- helpers --------------------------------------------------------------------------------
+
+    /// <summary>An overlay texture whose bottom-left corner sits at (x, y) on the reference screen, y up.</summary>
+    private static GuiTexture Overlay(SceneObject parent, string name, Texture tex, float x, float y, float depth)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, false);
+        o.Transform.LocalScale = Vector3.Zero;
+        o.Transform.Position = new Vector3(x / RefWidth, y / RefHeight, depth);
+        var t = o.AddBehaviour<GuiTexture>();
+        t.texture = tex;
+        t.pixelInset = new Rect(0f, 0f, tex.Width, tex.Height);
+        return t;
+    }
+
+    private static GuiText OverlayText(SceneObject parent, string name, float x, float y, int size, TextAnchor anchor)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, false);
+        o.Transform.Position = new Vector3(x / RefWidth, y / RefHeight, 4f);
+        var t = o.AddBehaviour<GuiText>();
+        t.fontSize = size;
+        t.anchor = anchor;
+        t.color = Color.White;
+        return t;
+    }
+
+    private static SceneObject CanvasObject(string name, SceneObject? parent, int order)
+    {
+        var o = new SceneObject(name);
+        if (parent != null) o.Transform.SetParent(parent.Transform, false);
+        var c = o.AddBehaviour<Canvas>();
+        c.sortingOrder = order;
+        var s = o.AddBehaviour<CanvasScaler>();
+        s.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        s.referenceResolution = new Vector2(RefWidth, RefHeight);
+        s.matchWidthOrHeight = 0.5f;
+        return o;
+    }
+
+    private static void Dim(SceneObject canvas)
+    {
+        var o = new SceneObject("Dim");
+        o.Transform.SetParent(canvas.Transform, false);
+        var l = o.AddBehaviour<RectLayout>();
+        l.Stretch();
+        o.AddBehaviour<Image>().color = new Color(0f, 0f, 0f, 0.45f);
+    }
+
+    private static SceneObject WidgetImage(SceneObject parent, string name, Texture tex, Vector2 anchor, Vector2 pos, Vector2 size)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, false);
+        var l = o.AddBehaviour<RectLayout>();
+        l.SetAnchors(anchor, anchor);
+        l.sizeDelta = size;
+        l.anchoredPosition = pos;
+        o.AddBehaviour<Image>().sprite = new Sprite(tex);
+        return o;
+    }
+
+    private static Text WidgetText(SceneObject parent, string name, string text, int size, TextAnchor align, Color color,
+        Vector2? pos = null, Vector2? box = null)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, false);
+        var l = o.AddBehaviour<RectLayout>();
+        if (box is { } b)
+        {
+            l.sizeDelta = b;
+            l.anchoredPosition = pos ?? Vector2.Zero;
+        }
+        else l.Stretch();
+        var t = o.AddBehaviour<Text>();
+        t.text = text;
+        t.fontSize = size;
+        t.alignment = align;
+        t.color = color;
+        t.raycastTarget = false;
+        return t;
+    }
+
+    private static Button WidgetButton(SceneObject parent, string name, Texture tex, Vector2 anchor, Vector2 pos, Vector2 size, Action onClick)
+    {
+        var o = WidgetImage(parent, name, tex, anchor, pos, size);
+        var b = o.AddBehaviour<Button>();
+        b.onClick.AddListener(onClick);
+        return b;
+    }
+
+    private static Button Button(SceneObject parent, string name, string label, Color color, Vector2 pos, Action onClick)
+    {
+        var b = WidgetButton(parent, name, HudArt.ButtonFace(name + color, color), new Vector2(0.5f, 0.5f), pos, new Vector2(130f, 56f), onClick);
+        WidgetText(b.SceneObject, "Label", label, 26, TextAnchor.MiddleCenter, Color.White);
+        return b;
+    }
+}
+
+/// <summary>
+/// Desktop keys of the game scene: P pauses the flight and, with the pause panel up, resumes it.
+/// </summary>
+public sealed class DesktopKeys : Behaviour
+{
+    public override void Update()
+    {
+        if (!Input.GetKeyDown(Key.P)) return;
+        var gm = GameManager._manager;
+        var ui = UIManager._uiManager;
+        if (!gm || !ui) return;
+        if (ui!.levelPause && ui.levelPause!.ActiveSelf) gm!.OnLevelFailClose();
+        else if (ui.playArea && ui.playArea!.ActiveSelf && GameManager._gameState == GameState.gamePlaying && Time.timeScale > 0f)
+            gm!.OnLevelPause();
+    }
+}

@@ -1,0 +1,48 @@
+using SkyMissions.Platform;
+
+namespace SkyMissions.Game.Tests;
+
+/// <summary>A headless game scene from a clean process state, with the helpers the flight tests share.</summary>
+public sealed class FlightKit : IDisposable
+{
+    public readonly HeadlessRunner R;
+
+    public FlightKit(int level = 1, int flight = 1, string? tutoShown = "true")
+    {
+        ResetAll();
+        FinalScene.levelNumber = level;
+        FinalScene.flightNumber = flight;
+        StaticVariables.tutoShown = tutoShown;
+        R = new HeadlessRunner();
+        GameScenes.Register(R.Engine);
+        R.Load(FinalScene.Name);
+        R.RunFrames(2);
+    }
+
+    public static void ResetAll()
+    {
+        StaticVariables.Reset();
+        GameManager.ResetStatics();
+        UIManager.ResetStatics();
+        RadarDisplay.ResetStatics();
+        GUIClickEvent.ResetStatics();
+        SoundsManager.ResetStatics();
+        FinalScene.ResetStatics();
+        Menu.cameFromMenu = false;
+    }
+
+    public GameManager Session => GameManager._manager!;
+    public UIManager Ui => UIManager._uiManager!;
+    public SceneObject Aircraft => Session._currentFlightObject!;
+
+    /// <summary>Closes the mission-information panel that freezes the start, as the player would.</summary>
+    public void PressInfoOk()
+    {
+        R.RunSeconds(1f);
+        Assert.True(Press("OkButton"), "the mission panel's OK button is not there");
+    }
+
+    public static bool Press(string button) => Button.Find(button)?.Press() ?? false;
+
+    public void Dispose() => R.Dispose();
+}
