@@ -2,8 +2,40 @@ using SkyMissions.Platform;
 
 namespace SkyMissions.Game;
 
-/// <summary>Ring mission. Only the steps the session and the zones call so far.</summary>
+/// <summary>
+/// Ring mission: a chain of rings shown one at a time, each named by its index; whatever ends the
+/// chain (the finish zone) shows after the last ring.
+/// </summary>
 public class Level1 : Behaviour
 {
-    public virtual void SetNextRing(int number) { }
+    public SceneObject?[] triggers = Array.Empty<SceneObject?>();
+    public SceneObject?[] _childObjects = Array.Empty<SceneObject?>();
+    public int i;
+
+    public override void Start()
+    {
+        MissionSupport.AddTargets(_childObjects);
+        for (int k = 0; k < triggers.Length; k++)
+            if (triggers[k] != null) triggers[k]!.Name = k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        for (int k = 1; k < triggers.Length; k++) MissionSupport.Show(triggers[k], false);
+        if (GameManager._manager) GameManager._manager!._level1 = this;
+        if (triggers.Length > 0) MissionSupport.AddTarget(triggers[0]);
+        After();
+    }
+
+    public void After() => MissionSupport.PopUp("驾驶飞机穿过圆环", true);
+
+    /// <summary>The ring named <paramref name="number"/> was passed: the next element of the chain shows.</summary>
+    public virtual void SetNextRing(int number)
+    {
+        Log.Info("count : " + number + " length : " + triggers.Length);
+        if (number >= triggers.Length) return;
+        MissionSupport.Effect(s => s.ringPassSound);
+        int next = number + 1;
+        if (next < 0 || next >= triggers.Length) return;
+        MissionSupport.Show(triggers[next], true);
+        Log.Info("activa 111");
+        MissionSupport.AddTarget(triggers[next]);
+        Log.Info("activa 22222");
+    }
 }

@@ -2,8 +2,44 @@ using SkyMissions.Platform;
 
 namespace SkyMissions.Game;
 
-/// <summary>Landing mission. Only the steps the session and the zones call so far.</summary>
+/// <summary>Landing mission: any contact with the marked zone below height 10 wins.</summary>
 public class Level2 : Behaviour
 {
-    public virtual void CheckWin(SceneObject obj) { }
+    public const float LandingHeight = 10f;
+
+    public SceneObject?[] _childObjects = Array.Empty<SceneObject?>();
+    public SceneObject? targetPoint;
+    public bool level2;
+
+    public override void Start()
+    {
+        MissionSupport.AddTargets(_childObjects);
+        MissionSupport.AddTarget(targetPoint);
+        if (GameManager._manager) GameManager._manager!._level2 = this;
+        MissionSupport.PopUp("降落飞机", true);
+        if (level2) Invoke(nameof(After), 3f);
+    }
+
+    /// <summary>Starts the landing lesson.</summary>
+    public void After()
+    {
+        var gm = GameManager._manager;
+        var tuto = gm ? gm!._tutoManager : null;
+        if (tuto) tuto!.TutoForSecondLevel();
+        else Log.Warning("Level2: no tutorial for the landing lesson");
+    }
+
+    /// <summary>On entering and on every physics step inside a landing zone.</summary>
+    public virtual void CheckWin(SceneObject obj)
+    {
+        var gm = GameManager._manager;
+        if (!gm) return;
+        if (gm!.distancefromEarth < LandingHeight && !MissionSupport.SessionFailed)
+        {
+            GameManager._gameState = GameState.gameCompleted;
+            gm.OnLevelWIn();
+            var zone = obj ? obj.GetBehaviour<Collider>() : null;
+            if (zone != null) zone.Enabled = false;
+        }
+    }
 }

@@ -2,9 +2,55 @@ using SkyMissions.Platform;
 
 namespace SkyMissions.Game;
 
-/// <summary>Radar-drop mission. Only the steps the session and the zones call so far.</summary>
+/// <summary>
+/// Radar-drop mission: fly over each target the radar shows and press the drop button within 3 s.
+/// The targets are the direct children of the mission's object.
+/// </summary>
 public class Level3 : Behaviour
 {
-    public virtual void SetDropButton(SceneObject target) { }
-    public virtual void ReachedTrigger() { }
+    public const float DropWindow = 3f;
+
+    public SceneObject?[] childObjects = Array.Empty<SceneObject?>();
+    public int triggersLength;
+    public SceneObject? target;
+
+    public override void Start()
+    {
+        triggersLength = childObjects.Length;
+        var t = Transform;
+        for (int k = 0; k < t.ChildCount; k++) MissionSupport.AddTarget(t.GetChild(k).SceneObject);
+        if (GameManager._manager) GameManager._manager!._level3 = this;
+        MissionSupport.PopUp("Follow radar target", true);
+    }
+
+    /// <summary>The aircraft is over <paramref name="zone"/>: the drop button shows for 3 s.</summary>
+    public virtual void SetDropButton(SceneObject zone)
+    {
+        target = zone;
+        DropButton(true);
+        Invoke(nameof(After), DropWindow);
+    }
+
+    public void After() => DropButton(false);
+
+    /// <summary>The drop button: boxes fall and the target the aircraft last flew over counts as served.</summary>
+    public virtual void ReachedTrigger()
+    {
+        DropButton(false);
+        var gm = GameManager._manager;
+        if (gm) gm!.SetBox();
+        if (triggersLength >= 1)
+        {
+            MissionSupport.RemoveTarget(target);
+            if (target) SceneObject.Destroy(target);
+            triggersLength--;
+            if (triggersLength == 0 && !MissionSupport.SessionFailed) MissionSupport.Win();
+        }
+    }
+
+    private static void DropButton(bool on)
+    {
+        var ui = UIManager._uiManager;
+        if (ui) MissionSupport.Show(ui!.dropButton, on);
+    }
 }

@@ -1,10 +1,64 @@
+using System.Globalization;
 using SkyMissions.Platform;
 
 namespace SkyMissions.Game;
 
-/// <summary>Star mission. Only the steps the session and the zones call so far.</summary>
+/// <summary>
+/// Star mission: collect all stars but one (at most one pick-up per 0.5 s), then fly through the
+/// closing ring.
+/// </summary>
 public class Level4 : Behaviour
 {
-    public virtual void OnStarCollection() { }
-    public virtual void CheckWin(SceneObject obj) { }
+    public const string CountLine = "需要收集 : ";
+    public const string RingLine = "穿过圆环";
+    public const string AllStarsLine = "收集所有星星";
+
+    public SceneObject?[] _childObjects = Array.Empty<SceneObject?>();
+    public SceneObject?[] _stars = Array.Empty<SceneObject?>();
+    public bool waitTime;
+    public int starsCount;
+
+    public override void Start()
+    {
+        MissionSupport.AddTargets(_childObjects);
+        starsCount = _stars.Length;
+        if (GameManager._manager) GameManager._manager!._level4 = this;
+        Invoke(nameof(After), 2f);
+        MissionSupport.AddTargets(_stars);
+    }
+
+    public void After() => MissionSupport.PopUp(Count(starsCount - 1), false);
+
+    public void WaitTime() => waitTime = false;
+
+    public void AfterpopUp() => MissionSupport.PopUp(Count(starsCount - 1), false);
+
+    private static string Count(int n) => CountLine + n.ToString(CultureInfo.InvariantCulture);
+
+    public virtual void OnStarCollection()
+    {
+        if (waitTime) return;
+        Invoke(nameof(WaitTime), 0.5f);
+        waitTime = true;
+        int c = starsCount;
+        starsCount = c - 1;
+        if (c == 2) MissionSupport.PopUp(RingLine, true);
+        else MissionSupport.PopUp(Count(c - 2), false);
+    }
+
+    /// <summary>The aircraft entered the closing ring <paramref name="obj"/>.</summary>
+    public virtual void CheckWin(SceneObject obj)
+    {
+        if (starsCount == 1)
+        {
+            if (!MissionSupport.SessionFailed) MissionSupport.Win();
+            var ring = obj ? obj.GetBehaviour<Collider>() : null;
+            if (ring != null) ring.Enabled = false;
+        }
+        else
+        {
+            MissionSupport.PopUp(AllStarsLine, true);
+            Invoke(nameof(AfterpopUp), 2f);
+        }
+    }
 }

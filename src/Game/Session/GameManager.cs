@@ -54,6 +54,7 @@ public sealed class GameManager : Behaviour
     public float currentGameTime;
     public float runningGameTime;
     public Material[] skyboxMaterial = Array.Empty<Material>();
+    public int targetDrops;
 
     private readonly WaitForSeconds boxWait = new(0.1f);
 

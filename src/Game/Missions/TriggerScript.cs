@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Numerics;
+using SkyMissions.Platform;
+
+namespace SkyMissions.Game;
+
+/// <summary>
+/// The aircraft's mission sensor: tells the zones it flies into apart by their tag and hands each
+/// to the session or to the active mission.
+/// </summary>
+public sealed class TriggerScript : Behaviour
+{
+    private enum Zone { Circle, Finish, Star, Booster, Target, Rescue, FireRescue, RescueDrop, LevelStar, RocksRing, LandIt }
+
+    private static Dictionary<string, Zone>? table;
+
+    private static Dictionary<string, Zone> Table => table ??= new Dictionary<string, Zone>(StringComparer.Ordinal)
+    {
+        ["Circle"] = Zone.Circle,
+        ["Finish"] = Zone.Finish,
+        ["Star"] = Zone.Star,
+        ["Booster"] = Zone.Booster,
+        ["Target"] = Zone.Target,
+        ["Rescue"] = Zone.Rescue,
+        ["FireRescue"] = Zone.FireRescue,
+        ["RescueDrop"] = Zone.RescueDrop,
+        ["LevelStar"] = Zone.LevelStar,
+        ["RocksRing"] = Zone.RocksRing,
+        ["LandIt"] = Zone.LandIt,
+    };
+
+    /// <summary>Points a "Star" pick-up adds to the session.</summary>
+    public const int StarPoints = 200;
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        var zone = other.SceneObject;
+        Log.Info("Collided Tag " + zone.Tag + "::: Name :::" + zone.Name);
+        if (!Table.TryGetValue(zone.Tag, out var kind)) return;
+        var gm = GameManager._manager;
+        if (!gm) { Log.Warning("TriggerScript: no session for " + zone.Name); return; }
+        var sound = SoundsManager._soundManager;
+
+        switch (kind)
+        {
+            case Zone.Circle:
+                MissionSupport.RemoveTarget(zone);
+                SceneObject.Destroy(zone);
+                if (int.TryParse(zone.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+                {
+                    if (gm!._level1) gm._level1!.SetNextRing(n);
+                    else Log.Warning("TriggerScript: a ring without a ring mission");
+                }
+                else Log.Warning("TriggerScript: the ring \"" + zone.Name + "\" has no number");
+                Effect(gm!.ringCollectParticle, gm.ringParticlePos);
+                break;
+
+            case Zone.Finish:
+                SceneObject.Destroy(zone);
+                if (GameManager._gameState != GameState.gameFailed && sound) sound!.PlaySound2(sound.targetFinishSound);
+                gm!.OnLevelWIn();
+                break;
+
+            case Zone.Star:
+                SceneObject.Destroy(zone);
+                gm!.starsScore += StarPoints;
+                StaticVariables.totalcollectedStarsIngame += 1;
+                Settings.SetInt(SaveKeys.TotalstarsCollectedInGame, StaticVariables.totalcollectedStarsIngame);
+                Effect(gm.starCollectParticle, gm.starParticlePos);
+                if (MissionSupport.IsTarget(zone)) MissionSupport.RemoveTarget(zone);
+                if (sound) sound!.PlaySound2(sound.collectionStar);
+                break;
+
+            case Zone.Booster:
+                SceneObject.Destroy(zone);
+                StaticVariables.extraForce = 2f;
+                if (gm!.trailRendereObjs) gm.trailRendereObjs!.SetActive(true);
+                if (MissionSupport.IsTarget(zone)) MissionSupport.RemoveTarget(zone);
+                Effect(gm.boostCollectParticle, gm.boostParticelPos);
+                if (sound) sound!.PlaySound2(sound.collectionStar);
+                break;
+
+            case Zone.Target:
+                if (gm!._level3) gm._level3!.SetDropButton(zone);
+                else Log.Warning("TriggerScript: a target without a radar-drop mission");
+                break;
+
+            case Zone.Rescue:
+                SceneObject.Destroy(zone);
+                if (gm!._level5) gm._level5!.FlightReached();
+                else Log.Warning("TriggerScript: a rescue site without a rescue mission");
+                break;
+
+            case Zone.FireRescue:
+                if (gm!._level5) gm._level5!.FireRescue();
+                else Log.Warning("TriggerScript: a fire site without a rescue mission");
+                break;
+
+            case Zone.RescueDrop:
+                if (gm!._level5) gm._level5!.RescueDrop();
+                else Log.Warning("TriggerScript: a drop zone without a rescue mission");
+                break;
+
+            case Zone.LevelStar:
+                SceneObject.Destroy(zone);
+                if (gm!._level4) gm._level4!.OnStarCollection();
+                else Log.Warning("TriggerScript: a mission star without a star mission");
+                Effect(gm.starCollectParticle, gm.starParticlePos);
+                if (sound) sound!.PlaySound2(sound.collectionStar);
+                break;
+
+            case Zone.RocksRing:
+                if (gm!._level4) gm._level4!.CheckWin(zone);
+                else Log.Warning("TriggerScript: a closing ring without a star mission");
+                if (sound) sound!.PlaySound2(sound.targetFinishSound);
+                break;
+
+            case Zone.LandIt:
+                if (gm!._level2) gm._level2!.CheckWin(zone);
+                break;
+        }
+    }
+
+    public override void OnTriggerStay(Collider other)
+    {
+        if (other.SceneObject.Tag != "LandIt") return;
+        var gm = GameManager._manager;
+        if (gm && gm!._level2) gm._level2!.CheckWin(other.SceneObject);
+    }
+
+    /// <summary>A pick-up effect: created at the aircraft, then placed at the origin of its parent.</summary>
+    private void Effect(SceneObject? template, SceneObject? parent)
+    {
+        if (template == null) return;
+        var fx = SceneObject.Instantiate(template, Transform.Position, Quaternion.Identity, parent ? parent!.Transform : null);
+        if (parent) fx.Transform.LocalPosition = Vector3.Zero;
+        fx.SetActive(true);
+    }
+}
