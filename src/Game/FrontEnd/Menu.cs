@@ -1,10 +1,114 @@
+using System.Globalization;
 using SkyMissions.Platform;
 
 namespace SkyMissions.Game;
 
-/// <summary>The main menu. Only the flag the game scene reads so far.</summary>
+/// <summary>
+/// The menu page: shows the coin balance, starts the menu music, bobs a decorative aeroplane and
+/// reports itself to the page controller. Marks that the game was entered through the menu.
+/// </summary>
 public class Menu : Behaviour
 {
+    public static Menu? _instance;
     /// <summary>True once any menu has started in this process.</summary>
     public static bool cameFromMenu;
+    public SceneObject? _soundManager;
+    public SceneObject? aeroplane;
+    public SceneObject? aeroplane2;
+    public SceneObject? skyBG;
+    public float bgLerpTime;
+    public System.Numerics.Vector3 endPos, currentPos, finalPos;
+    public Text? scoreVal;
+
+    public static void ResetStatics()
+    {
+        _instance = null;
+        cameFromMenu = false;
+    }
+
+    public override void Awake() => _instance = this;
+
+    public override void OnEnable()
+    {
+        var pages = PageHandler._instance;
+        if (pages) pages!.pageType = pageTypeEnum.menu;
+    }
+
+    public override void Start()
+    {
+        FrontEndSound.EnsureManager(_soundManager);
+        cameFromMenu = true;
+        FrontEndSound.MenuMusic();
+        UpdateTotalScore();
+        if (aeroplane)
+            Tween.MoveBy(aeroplane!, new TweenArgs { Y = 15f, Time = 2f, Loop = LoopType.pingPong, Ease = EaseType.linear });
+    }
+
+    public void UpdateTotalScore()
+    {
+        if (scoreVal) scoreVal!.text = StaticVariables.totalScore.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void MoveBG() { }
+
+    public void MoreGame() { }
+}
+
+/// <summary>A pop-up that shows an advertisement picture over the menu; its close button pops in late.</summary>
+public sealed class MenuAdPage : Behaviour
+{
+    public static MenuAdPage? instance;
+    public Image? MenuAdImg;
+    public SceneObject? CloseBtn;
+
+    public override void Awake()
+    {
+        instance = this;
+        SceneObject.SetActive(false);
+    }
+
+    public void showMenuAd()
+    {
+        SceneObject.SetActive(true);
+        if (MenuAdImg) Tween.FadeTo(MenuAdImg!.SceneObject, new TweenArgs { Alpha = 1f, Time = 1f, IgnoreTimeScale = true });
+        if (CloseBtn)
+        {
+            CloseBtn!.Transform.LocalScale = System.Numerics.Vector3.One;
+            Tween.ScaleFrom(CloseBtn, new TweenArgs { X = 0f, Y = 0f, Time = 0.4f, Delay = 2.5f, Ease = EaseType.spring });
+        }
+    }
+
+    public void Open() { }
+    public void SetMenuAdTexture() { }
+    public void Close() => SceneObject.SetActive(false);
+    public void MenuAdClick() => Close();
+}
+
+/// <summary>The sample front end's menu: a coin count and the way to its level selection.</summary>
+public sealed class MenuSample : Behaviour
+{
+    public const string SampleLevelScene = "LevelSelectionSample";
+    public Text? CoinsTxt;
+
+    public override void Start()
+    {
+        if (CoinsTxt) CoinsTxt!.text = "Coins:" + Settings.GetInt("MyCoins", 100).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void PlayClick()
+    {
+        Log.Info("PlayClick");
+        SceneManager.LoadScene(SampleLevelScene);
+    }
+
+    public void WatchVideo() => Log.Info("---- MenuWatchVideo Click");
+
+    public void LBClick() { }
+    public void ACHClick() { }
+    public void MoreGamesClick() { }
+    public void FBLoginClick() { }
+    public void FBShareClick() { }
+    public void SubmitScore() { }
+    public void ShowAd() { }
+    public void ShowRewardVideoAd() { }
 }

@@ -12,5 +12,6 @@ public static class GameScenes
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(FinalScene.Name, FinalScene.BuildIndex, FinalScene.Build);
+        MainMenuScene.Register(engine);
     }
 }

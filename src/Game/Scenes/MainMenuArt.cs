@@ -1,0 +1,262 @@
+using System.Numerics;
+using SkyMissions.Platform;
+
+namespace SkyMissions.Game;
+
+/// <summary>
+/// The front end's images, painted in code at the size they are shown on the 1280 × 800 reference
+/// screen (so rounded corners keep their shape). Made once per size and shared by every scene.
+/// </summary>
+public static class MainMenuArt
+{
+    public static readonly Color Ink = new(0.06f, 0.10f, 0.17f, 1f);
+    public static readonly Color PanelTop = new(0.12f, 0.20f, 0.33f, 0.96f);
+    public static readonly Color PanelBottom = new(0.06f, 0.11f, 0.20f, 0.96f);
+    public static readonly Color Rim = new(0.80f, 0.90f, 1f, 0.55f);
+    public static readonly Color Gold = new(1f, 0.78f, 0.18f, 1f);
+    public static readonly Color GoldDark = new(0.80f, 0.52f, 0.05f, 1f);
+    public static readonly Color Orange = new(1f, 0.55f, 0.12f, 1f);
+    public static readonly Color Green = new(0.22f, 0.78f, 0.40f, 1f);
+    public static readonly Color Blue = new(0.20f, 0.55f, 0.95f, 1f);
+    public static readonly Color Red = new(0.90f, 0.25f, 0.22f, 1f);
+    public static readonly Color Grey = new(0.45f, 0.50f, 0.58f, 1f);
+    public static readonly Color Purple = new(0.60f, 0.35f, 0.90f, 1f);
+    public static readonly Color TextLight = new(1f, 1f, 1f, 1f);
+    public static readonly Color TextSoft = new(0.80f, 0.87f, 0.96f, 1f);
+
+    private static readonly Dictionary<string, Sprite> cache = new();
+
+    private static Sprite Get(string name, Func<HudCanvas> paint)
+    {
+        lock (cache)
+        {
+            if (cache.TryGetValue(name, out var s)) return s;
+            s = new Sprite(paint().ToTexture(name));
+            cache[name] = s;
+            return s;
+        }
+    }
+
+    private static Color Darker(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
+    private static Color Lighter(Color c, float f) => Color.Lerp(c, Color.White, f).WithAlpha(c.A);
+    private static string Key(Color c) => $"{(int)(c.R * 255)}-{(int)(c.G * 255)}-{(int)(c.B * 255)}-{(int)(c.A * 255)}";
+
+    /// <summary>A dark glassy panel with a light rim.</summary>
+    public static Sprite Panel(int w, int h, int radius = 22) => Get($"menu-panel-{w}x{h}-{radius}", () =>
+    {
+        var c = new HudCanvas(w, h);
+        c.RoundRect(1, 1, w - 2, h - 2, radius, (_, y) => Color.Lerp(PanelTop, PanelBottom, y / h));
+        c.RoundRectOutline(2, 2, w - 4, h - 4, radius - 1, 2f, Rim);
+        return c;
+    });
+
+    /// <summary>A raised button face: a vertical gradient of the colour with a darker lip underneath.</summary>
+    public static Sprite ButtonFace(int w, int h, Color color, int radius = 18) => Get($"menu-button-{w}x{h}-{radius}-{Key(color)}", () =>
+    {
+        var c = new HudCanvas(w, h);
+        float lip = MathF.Max(3f, h * 0.08f);
+        c.RoundRect(1, lip, w - 2, h - lip - 1, radius, Darker(color, 0.55f));
+        c.RoundRect(1, 1, w - 2, h - lip - 1, radius, (_, y) => Color.Lerp(Lighter(color, 0.25f), color, y / (h - lip)));
+        c.RoundRect(radius * 0.6f, 4, w - radius * 1.2f, (h - lip) * 0.38f, radius * 0.6f, new Color(1f, 1f, 1f, 0.16f));
+        c.RoundRectOutline(2, 2, w - 4, h - lip - 3, radius - 1, 1.5f, new Color(1f, 1f, 1f, 0.35f));
+        return c;
+    });
+
+    /// <summary>A round button face.</summary>
+    public static Sprite RoundFace(int size, Color color) => Get($"menu-round-{size}-{Key(color)}", () =>
+    {
+        var c = new HudCanvas(size, size);
+        float r = size / 2f - 1f;
+        c.Circle(size / 2f, size / 2f + 2f, r - 2f, Darker(color, 0.55f));
+        c.Circle(size / 2f, size / 2f - 1f, r - 2f, (_, y) => Color.Lerp(Lighter(color, 0.3f), color, y / size));
+        c.Ring(size / 2f, size / 2f - 1f, r - 3f, 1.5f, new Color(1f, 1f, 1f, 0.4f));
+        return c;
+    });
+
+    /// <summary>A plain soft-cornered tile (list rows, price tags, badges).</summary>
+    public static Sprite Tile(int w, int h, Color color, int radius = 12) => Get($"menu-tile-{w}x{h}-{radius}-{Key(color)}", () =>
+    {
+        var c = new HudCanvas(w, h);
+        c.RoundRect(1, 1, w - 2, h - 2, radius, color);
+        return c;
+    });
+
+    public static Sprite Coin(int size) => Get($"menu-coin-{size}", () =>
+    {
+        var c = new HudCanvas(size, size);
+        float m = size / 2f, r = size / 2f - 1f;
+        c.Circle(m, m + 1f, r - 1f, GoldDark);
+        c.Circle(m, m - 1f, r - 1f, (x, y) => Color.Lerp(new Color(1f, 0.93f, 0.55f, 1f), Gold, (x + y) / (2f * size)));
+        c.Ring(m, m - 1f, r * 0.68f, MathF.Max(1.5f, size * 0.06f), GoldDark);
+        c.Line(m, m - r * 0.38f, m, m + r * 0.32f, MathF.Max(2f, size * 0.11f), GoldDark);
+        return c;
+    });
+
+    public static Sprite Star(int size, bool filled) => Get($"menu-star-{size}-{filled}", () =>
+    {
+        var c = new HudCanvas(size, size);
+        var pts = new Vector2[10];
+        float m = size / 2f, ro = size / 2f - 2f, ri = ro * 0.45f;
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2f + i * MathF.PI / 5f, r = i % 2 == 0 ? ro : ri;
+            pts[i] = new Vector2(m + MathF.Cos(a) * r, m + 1f + MathF.Sin(a) * r);
+        }
+        if (filled) c.Polygon(pts, (_, y) => Color.Lerp(new Color(1f, 0.95f, 0.5f, 1f), Orange, y / size));
+        else c.Polygon(pts, new Color(1f, 1f, 1f, 0.16f));
+        var loop = new Vector2[11];
+        Array.Copy(pts, loop, 10);
+        loop[10] = pts[0];
+        c.Polyline(loop, 2f, filled ? GoldDark : new Color(1f, 1f, 1f, 0.5f));
+        return c;
+    });
+
+    /// <summary>A loudspeaker, with sound waves when on and a cross when off.</summary>
+    public static Sprite Speaker(int size, bool on) => Get($"menu-speaker-{size}-{on}", () =>
+    {
+        var c = new HudCanvas(size, size);
+        float s = size / 100f;
+        var body = new[] { new Vector2(14 * s, 38 * s), new Vector2(32 * s, 38 * s), new Vector2(56 * s, 18 * s), new Vector2(56 * s, 82 * s), new Vector2(32 * s, 62 * s), new Vector2(14 * s, 62 * s) };
+        c.Polygon(body, on ? TextLight : TextSoft);
+        if (on)
+        {
+            c.Arc(56 * s, 50 * s, 16 * s, 6 * s, -50f, 50f, _ => TextLight);
+            c.Arc(56 * s, 50 * s, 30 * s, 6 * s, -50f, 50f, _ => TextLight);
+        }
+        else
+        {
+            c.Line(66 * s, 36 * s, 90 * s, 64 * s, 8 * s, Red);
+            c.Line(90 * s, 36 * s, 66 * s, 64 * s, 8 * s, Red);
+        }
+        return c;
+    });
+
+    /// <summary>Simple white pictograms for buttons: "play", "back", "close", "gear", "cart", "gift", "star", "share", "exit".</summary>
+    public static Sprite Icon(string kind, int size) => Get($"menu-icon-{kind}-{size}", () =>
+    {
+        var c = new HudCanvas(size, size);
+        float s = size / 100f, w = 10f * s;
+        var ink = TextLight;
+        switch (kind)
+        {
+            case "play":
+                c.Polygon(new[] { new Vector2(32 * s, 20 * s), new Vector2(82 * s, 50 * s), new Vector2(32 * s, 80 * s) }, ink);
+                break;
+            case "back":
+                c.Line(62 * s, 22 * s, 34 * s, 50 * s, w * 1.2f, ink);
+                c.Line(34 * s, 50 * s, 62 * s, 78 * s, w * 1.2f, ink);
+                break;
+            case "close":
+                c.Line(28 * s, 28 * s, 72 * s, 72 * s, w * 1.2f, ink);
+                c.Line(72 * s, 28 * s, 28 * s, 72 * s, w * 1.2f, ink);
+                break;
+            case "gear":
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = i * MathF.PI / 4f;
+                    c.Line(50 * s + MathF.Cos(a) * 24 * s, 50 * s + MathF.Sin(a) * 24 * s, 50 * s + MathF.Cos(a) * 40 * s, 50 * s + MathF.Sin(a) * 40 * s, 13 * s, ink);
+                }
+                c.Circle(50 * s, 50 * s, 28 * s, ink);
+                c.Circle(50 * s, 50 * s, 12 * s, Ink);
+                break;
+            case "cart":
+                c.Line(12 * s, 24 * s, 26 * s, 24 * s, w, ink);
+                c.Polygon(new[] { new Vector2(24 * s, 32 * s), new Vector2(88 * s, 32 * s), new Vector2(78 * s, 62 * s), new Vector2(32 * s, 62 * s) }, ink);
+                c.Circle(38 * s, 78 * s, 8 * s, ink);
+                c.Circle(72 * s, 78 * s, 8 * s, ink);
+                break;
+            case "gift":
+                c.RoundRect(18 * s, 42 * s, 64 * s, 44 * s, 4 * s, ink);
+                c.RoundRect(12 * s, 30 * s, 76 * s, 16 * s, 4 * s, ink);
+                c.Line(50 * s, 30 * s, 50 * s, 86 * s, 8 * s, Red);
+                c.Ring(40 * s, 22 * s, 8 * s, 5 * s, ink);
+                c.Ring(60 * s, 22 * s, 8 * s, 5 * s, ink);
+                break;
+            case "star":
+                return StarCanvas(size, ink);
+            case "share":
+                c.Circle(28 * s, 50 * s, 11 * s, ink);
+                c.Circle(72 * s, 26 * s, 11 * s, ink);
+                c.Circle(72 * s, 74 * s, 11 * s, ink);
+                c.Line(28 * s, 50 * s, 72 * s, 26 * s, 6 * s, ink);
+                c.Line(28 * s, 50 * s, 72 * s, 74 * s, 6 * s, ink);
+                break;
+            case "exit":
+                c.Arc(50 * s, 54 * s, 28 * s, 9 * s, -60f, 240f, _ => ink);
+                c.Line(50 * s, 14 * s, 50 * s, 50 * s, w, ink);
+                break;
+        }
+        return c;
+    });
+
+    private static HudCanvas StarCanvas(int size, Color ink)
+    {
+        var c = new HudCanvas(size, size);
+        var pts = new Vector2[10];
+        float m = size / 2f, ro = size * 0.4f, ri = ro * 0.45f;
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2f + i * MathF.PI / 5f, r = i % 2 == 0 ? ro : ri;
+            pts[i] = new Vector2(m + MathF.Cos(a) * r, m + 2f + MathF.Sin(a) * r);
+        }
+        c.Polygon(pts, ink);
+        return c;
+    }
+
+    /// <summary>A side view of a light aeroplane, nose to the right, for the menu's decoration.</summary>
+    public static Sprite Aeroplane(int w, int h) => Get($"menu-aeroplane-{w}x{h}", () =>
+    {
+        var c = new HudCanvas(w, h);
+        float sx = w / 300f, sy = h / 120f;
+        Vector2 P(float x, float y) => new(x * sx, y * sy);
+        var body = new Color(0.95f, 0.35f, 0.20f, 1f);
+        var dark = new Color(0.60f, 0.18f, 0.10f, 1f);
+        c.Polygon(new[] { P(30, 40), P(60, 48), P(220, 52), P(262, 58), P(272, 66), P(262, 76), P(220, 80), P(60, 72), P(30, 62) }, (_, y) => Color.Lerp(Lighter(body, 0.2f), body, y / h));
+        c.Polygon(new[] { P(20, 14), P(44, 14), P(70, 50), P(40, 54) }, body);
+        c.Polygon(new[] { P(30, 60), P(90, 60), P(70, 70), P(26, 68) }, dark);
+        c.Polygon(new[] { P(110, 62), P(200, 62), P(176, 106), P(140, 106) }, dark);
+        c.Polygon(new[] { P(180, 50), P(214, 52), P(206, 40), P(190, 38) }, new Color(0.55f, 0.80f, 1f, 0.9f));
+        c.RoundRect(272 * sx, 34 * sy, 6 * sx, 64 * sy, 3 * sx, new Color(0.25f, 0.25f, 0.28f, 0.9f));
+        c.Circle(268 * sx, 66 * sy, 7 * sx, new Color(0.85f, 0.85f, 0.9f, 1f));
+        return c;
+    });
+
+    /// <summary>A small cloud for the menu sky.</summary>
+    public static Sprite Cloud(int w, int h) => Get($"menu-cloud-{w}x{h}", () =>
+    {
+        var c = new HudCanvas(w, h);
+        var white = new Color(1f, 1f, 1f, 0.85f);
+        c.Circle(w * 0.30f, h * 0.62f, h * 0.32f, white);
+        c.Circle(w * 0.52f, h * 0.45f, h * 0.42f, white);
+        c.Circle(w * 0.72f, h * 0.62f, h * 0.30f, white);
+        c.RoundRect(w * 0.18f, h * 0.55f, w * 0.66f, h * 0.38f, h * 0.19f, white);
+        return c;
+    });
+
+    /// <summary>A padlock.</summary>
+    public static Sprite Lock(int size) => Get($"menu-lock-{size}", () =>
+    {
+        var c = new HudCanvas(size, size);
+        float s = size / 100f;
+        c.Arc(50 * s, 42 * s, 20 * s, 9 * s, 180f, 360f, _ => new Color(0.85f, 0.88f, 0.92f, 1f));
+        c.Line(30 * s, 42 * s, 30 * s, 50 * s, 9 * s, new Color(0.85f, 0.88f, 0.92f, 1f));
+        c.Line(70 * s, 42 * s, 70 * s, 50 * s, 9 * s, new Color(0.85f, 0.88f, 0.92f, 1f));
+        c.RoundRect(20 * s, 48 * s, 60 * s, 42 * s, 8 * s, (_, y) => Color.Lerp(Gold, GoldDark, (y - 48 * s) / (42 * s)));
+        c.Circle(50 * s, 64 * s, 6 * s, Ink);
+        c.Line(50 * s, 66 * s, 50 * s, 78 * s, 5 * s, Ink);
+        return c;
+    });
+
+    /// <summary>A full-screen vertical sky gradient for the menu's backdrop.</summary>
+    public static Sprite SkyGradient => Get("menu-sky", () =>
+    {
+        var c = new HudCanvas(4, 256);
+        for (int y = 0; y < 256; y++)
+            for (int x = 0; x < 4; x++)
+                c.Blend(x, y, Color.Lerp(new Color(0.18f, 0.42f, 0.78f, 1f), new Color(0.72f, 0.86f, 0.98f, 1f), y / 255f), 1f);
+        return c;
+    });
+
+    /// <summary>A see-through black for the area behind a pop-up.</summary>
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+}

@@ -1,0 +1,276 @@
+using System.Numerics;
+using SkyMissions.Platform;
+using static SkyMissions.Game.MenuKit;
+
+namespace SkyMissions.Game;
+
+/// <summary>
+/// The main-menu scene: one canvas with the menu, aircraft, level, store and settings pages and
+/// the video-gift panel, the two 3D backdrops with the menu camera, and a second canvas above it
+/// with the offer, rating, share and exit pop-ups.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string Name = "MainMenu";
+    public const int BuildIndex = 1;
+
+    public static void Register(Engine engine) => engine.Scenes.Register(Name, BuildIndex, Build);
+
+    public static void Build()
+    {
+        new SceneObject("UnlockSetter").AddBehaviour<UnlockSetter>();
+        var pages = new SceneObject("PageHandler").AddBehaviour<PageHandler>();
+        MenuBackdrops.Build(pages);
+
+        var canvas = MenuKit.Canvas("MenuCanvas").Transform;
+        pages.menuPage = BuildMenuPage(canvas, pages);
+        pages.upgradePage = AircraftSelectionPage.Build(canvas, pages);
+        pages.levelSelectionPage = LevelSelectionPage.Build(canvas, pages);
+        pages.storePage = BuildStorePage(canvas, pages);
+        pages.settingsPages = BuildSettingsPage(canvas, pages);
+        pages.VideoPanel = BuildVideoPanel(canvas, pages);
+
+        var popups = MenuKit.Canvas("PopUpCanvas", sortingOrder: 10).Transform;
+        BuildLevelsOffer(popups);
+        BuildWelcomeGift(popups);
+        BuildRatePage(popups);
+        BuildSharePage(popups);
+        BuildExitPopUp(popups);
+    }
+
+    // ---- menu page ----------------------------------------------------------------------
+
+    private static SceneObject BuildMenuPage(Transform canvas, PageHandler pages)
+    {
+        var page = Page(canvas, "MenuPage");
+        var t = page.Transform;
+        var menu = page.AddBehaviour<Menu>();
+
+        Image(t, "Cloud 1", MainMenuArt.Cloud(260, 110), TopLeft, new Vector2(60f, -150f), new Vector2(260f, 110f));
+        Image(t, "Cloud 2", MainMenuArt.Cloud(200, 84), TopRight, new Vector2(-120f, -260f), new Vector2(200f, 84f));
+        Image(t, "Cloud 3", MainMenuArt.Cloud(300, 120), BottomLeft, new Vector2(140f, 150f), new Vector2(300f, 120f), new Color(1f, 1f, 1f, 0.7f));
+
+        var title = Label(t, "Title", "SKY MISSIONS", 96, Top, new Vector2(0f, -70f), new Vector2(900f, 120f));
+        title.fontStyle = FontStyle.Bold;
+        Label(t, "Subtitle", "Fly, land, rescue: fifteen missions above the islands", 28, Top, new Vector2(0f, -185f), new Vector2(900f, 40f),
+            color: new Color(1f, 1f, 1f, 0.9f));
+
+        var plane = Image(t, "Aeroplane", MainMenuArt.Aeroplane(360, 144), Center, new Vector2(0f, 60f), new Vector2(360f, 144f));
+        menu.aeroplane = plane.SceneObject;
+
+        menu.scoreVal = CoinBadge(t, "MenuCoins", TopRight, new Vector2(-24f, -24f));
+
+        Button(t, "PlayButton", "PLAY", Bottom, new Vector2(0f, 180f), new Vector2(360f, 104f), MainMenuArt.Green, pages.Open_Upgrade, "play", 48);
+        Button(t, "StoreButton", "STORE", Bottom, new Vector2(-140f, 60f), new Vector2(260f, 88f), MainMenuArt.Orange, pages.Open_Store, "cart", 34);
+        Button(t, "SettingsButton", "SETTINGS", Bottom, new Vector2(140f, 60f), new Vector2(260f, 88f), MainMenuArt.Blue, pages.Open_Settings, "gear", 34);
+
+        RoundButton(t, "GiftButton", "gift", BottomLeft, new Vector2(40f, 60f), 110f, MainMenuArt.Purple, pages.GiftClick);
+        Label(t, "GiftCaption", "FREE COINS", 24, BottomLeft, new Vector2(20f, 24f), new Vector2(150f, 32f));
+        return page;
+    }
+
+    // ---- store page ---------------------------------------------------------------------
+
+    private static SceneObject BuildStorePage(Transform canvas, PageHandler pages)
+    {
+        var page = Page(canvas, "StorePage");
+        var t = page.Transform;
+        var store = page.AddBehaviour<Store>();
+        Shade(t, "StoreBackground", new Color(0.05f, 0.10f, 0.20f, 0.55f)).raycastTarget = false;
+        TitleBar(t, "StoreBar", "STORE", pages.Close_Store, "StoreBack");
+        store.coinsText = CoinBadge(t, "StoreCoins", TopRight, new Vector2(-24f, -16f));
+
+        var cards = new (string name, string title, string caption, string price, Action buy, Color color)[]
+        {
+            ("CoinPack1", "5,000 COINS", "A full tank of coins", "0.99", () => store.AddCoins(5000), MainMenuArt.Gold),
+            ("CoinPack2", "25,000 COINS", "Buy any aircraft you like", "2.99", () => store.AddCoins(25000), MainMenuArt.Gold),
+            ("NoAdsPack", "NO ADS", "Fly without interruptions", "1.99", store.NoAds, MainMenuArt.Red),
+            ("AllLevelsPack", "ALL LEVELS", "Open all fifteen missions", "1.99", store.UnlockAllLevels, MainMenuArt.Blue),
+            ("AllAircraftPack", "ALL AIRCRAFT", "Own the whole hangar", "3.99", store.UnlockAllTrucks, MainMenuArt.Green),
+            ("EverythingPack", "EVERYTHING", "All levels and all aircraft", "4.99", store.UnlockAllLevelsAndTrucks, MainMenuArt.Purple),
+        };
+        var size = new Vector2(340f, 230f);
+        for (int i = 0; i < cards.Length; i++)
+        {
+            var (name, title, caption, price, buy, color) = cards[i];
+            int col = i % 3, row = i / 3;
+            var card = Panel(t, name, Center, new Vector2((col - 1) * 370f, 100f - row * 255f), size, 20);
+            card.rectLayout.pivot = Center;
+            var ct = card.Transform;
+            Image(ct, name + " Badge", i < 2 ? MainMenuArt.Coin(64) : MainMenuArt.Icon(i == 2 ? "close" : i == 3 ? "star" : i == 4 ? "play" : "gift", 64),
+                Top, new Vector2(0f, -18f), new Vector2(64f, 64f), i < 2 ? null : color);
+            Label(ct, name + " Title", title, 30, Top, new Vector2(0f, -88f), new Vector2(320f, 40f));
+            Label(ct, name + " Caption", caption, 20, Top, new Vector2(0f, -126f), new Vector2(320f, 30f), color: MainMenuArt.TextSoft);
+            Button(ct, name + " Buy", price, Bottom, new Vector2(0f, 16f), new Vector2(200f, 60f), MainMenuArt.Green, buy, null, 28);
+        }
+        Button(t, "UnlockOfferButton", "SPECIAL OFFER", Bottom, new Vector2(-170f, 40f), new Vector2(300f, 70f), MainMenuArt.Orange,
+            () => LevelsInAppPage.instance?.Open(), "star", 28);
+        Button(t, "WelcomeGiftButton", "WELCOME GIFT", Bottom, new Vector2(170f, 40f), new Vector2(300f, 70f), MainMenuArt.Purple,
+            () => WelcomeGiftPage.instance?.Open(), "gift", 28);
+        Label(t, "StoreNote", "Purchases are not available in this version.", 20, Bottom, new Vector2(0f, 10f), new Vector2(800f, 26f),
+            color: new Color(1f, 1f, 1f, 0.7f));
+        return page;
+    }
+
+    // ---- settings page ------------------------------------------------------------------
+
+    private static SceneObject BuildSettingsPage(Transform canvas, PageHandler pages)
+    {
+        var page = Page(canvas, "SettingsPage");
+        var t = page.Transform;
+        var settings = page.AddBehaviour<SettingsJNV>();
+        Shade(t, "SettingsBackground", new Color(0.05f, 0.10f, 0.20f, 0.55f)).raycastTarget = false;
+        TitleBar(t, "SettingsBar", "SETTINGS", pages.Close_Settings, "SettingsBack");
+        settings.coinsText = CoinBadge(t, "SettingsCoins", TopRight, new Vector2(-24f, -16f));
+
+        var panel = Panel(t, "SettingsPanel", Center, new Vector2(0f, -30f), new Vector2(620f, 480f), 26);
+        panel.rectLayout.pivot = Center;
+        var p = panel.Transform;
+
+        Label(p, "SoundCaption", "SOUND", 36, TopLeft, new Vector2(50f, -40f), new Vector2(300f, 90f), TextAnchor.MiddleLeft);
+        var soundButton = RoundButton(p, "SoundButton", "play", TopRight, new Vector2(-50f, -35f), 100f, MainMenuArt.Blue, settings.CheckSound);
+        var icon = soundButton.SceneObject.Transform.Find("SoundButton Icon")!.SceneObject.GetBehaviour<Image>()!;
+        settings.soundBtn = icon;
+        settings.soundOn = MainMenuArt.Speaker(56, on: true);
+        settings.soundOff = MainMenuArt.Speaker(56, on: false);
+        icon.sprite = settings.soundOn;
+
+        var rate = Button(p, "RateButton", "RATE US", Top, new Vector2(0f, -175f), new Vector2(500f, 80f), MainMenuArt.Orange,
+            () => RatePage.instance?.Open(), "star", 32);
+        rate.SceneObject.AddBehaviour<RateBtnHandler>();
+        Button(p, "ShareButton", "SHARE", Top, new Vector2(0f, -270f), new Vector2(500f, 80f), MainMenuArt.Green,
+            () => SharePage.instance?.Open(), "share", 32);
+        Button(p, "SettingsStoreButton", "STORE", Top, new Vector2(0f, -365f), new Vector2(500f, 80f), MainMenuArt.Purple,
+            pages.Open_Store, "cart", 32);
+        return page;
+    }
+
+    // ---- video gift ---------------------------------------------------------------------
+
+    private static SceneObject BuildVideoPanel(Transform canvas, PageHandler pages)
+    {
+        var root = Fill(canvas, "VideoPanel").SceneObject;
+        Shade(root.Transform, "VideoDim", MainMenuArt.Dim);
+        var panel = Panel(root.Transform, "VideoBox", Center, Vector2.Zero, new Vector2(620f, 400f), 26);
+        panel.rectLayout.pivot = Center;
+        var p = panel.Transform;
+        Label(p, "VideoTitle", "FREE COINS", 48, Top, new Vector2(0f, -30f), new Vector2(560f, 64f), color: MainMenuArt.Gold);
+        Image(p, "VideoCoin", MainMenuArt.Coin(96), Top, new Vector2(0f, -110f), new Vector2(96f, 96f));
+        Label(p, "VideoText", "Watch a short video and get 2000 coins!", 28, Top, new Vector2(0f, -220f), new Vector2(560f, 40f));
+        Button(p, "WatchButton", "WATCH", Bottom, new Vector2(0f, 36f), new Vector2(280f, 90f), MainMenuArt.Green, pages.WatchClick, "play", 38);
+        RoundButton(p, "VideoClose", "close", TopRight, new Vector2(24f, 24f), 72f, MainMenuArt.Red, pages.Close);
+        root.SetActive(false);
+        return root;
+    }
+
+    // ---- pop-ups ------------------------------------------------------------------------
+
+    /// <summary>A pop-up's root (dim over the screen) and its centred panel.</summary>
+    private static (SceneObject root, Transform panel) PopUpFrame(Transform canvas, string name, Vector2 size)
+    {
+        var root = Fill(canvas, name).SceneObject;
+        Shade(root.Transform, name + " Dim", MainMenuArt.Dim);
+        var panel = Panel(root.Transform, name + " PopUp", Center, Vector2.Zero, size, 26);
+        panel.rectLayout.pivot = Center;
+        return (root, panel.Transform);
+    }
+
+    private static void BuildLevelsOffer(Transform canvas)
+    {
+        var (root, p) = PopUpFrame(canvas, "LevelsOffer", new Vector2(640f, 420f));
+        var offer = root.AddBehaviour<LevelsInAppPage>();
+        offer.PopUp = p.SceneObject;
+
+        var plain = Fill(p, "UnlockAllPop").SceneObject;
+        Label(plain.Transform, "UnlockAllTitle", "ALL LEVELS", 48, Top, new Vector2(0f, -30f), new Vector2(560f, 64f), color: MainMenuArt.Gold);
+        offer.UnlockAllDesc = Label(plain.Transform, "UnlockAllDesc", "", 30, Top, new Vector2(0f, -120f), new Vector2(560f, 90f));
+        offer.UnlockAllDesc.horizontalOverflow = HorizontalWrapMode.Wrap;
+        offer.OriginalPrice = Label(plain.Transform, "UnlockAllPrice", "1.99", 40, Top, new Vector2(0f, -220f), new Vector2(300f, 56f));
+        Button(plain.Transform, "UnlockAllBuy", "UNLOCK", Bottom, new Vector2(0f, 36f), new Vector2(280f, 84f), MainMenuArt.Green, null, "star", 34);
+        offer.UnlockAllPop = plain;
+
+        var discount = Fill(p, "DiscountPop").SceneObject;
+        Label(discount.Transform, "DiscountTitle", "SPECIAL OFFER", 48, Top, new Vector2(0f, -30f), new Vector2(560f, 64f), color: MainMenuArt.Gold);
+        offer.DiscountDesc = Label(discount.Transform, "DiscountDesc", "", 30, Top, new Vector2(0f, -120f), new Vector2(560f, 90f));
+        Label(discount.Transform, "DiscountWas", "1.99", 32, Top, new Vector2(-90f, -220f), new Vector2(160f, 56f), color: new Color(1f, 1f, 1f, 0.55f));
+        Image(discount.Transform, "DiscountStrike", null, Top, new Vector2(-90f, -246f), new Vector2(90f, 4f), MainMenuArt.Red);
+        offer.DiscountPrice = Label(discount.Transform, "DiscountPrice", "0.99", 44, Top, new Vector2(90f, -218f), new Vector2(160f, 60f), color: MainMenuArt.Gold);
+        Button(discount.Transform, "DiscountBuy", "UNLOCK", Bottom, new Vector2(0f, 36f), new Vector2(280f, 84f), MainMenuArt.Green, null, "star", 34);
+        offer.DiscountPop = discount;
+
+        offer.CloseBtn = RoundButton(p, "LevelsOfferClose", "close", TopRight, new Vector2(24f, 24f), 72f, MainMenuArt.Red, offer.Close).SceneObject;
+    }
+
+    private static void BuildWelcomeGift(Transform canvas)
+    {
+        var (root, p) = PopUpFrame(canvas, "WelcomeGift", new Vector2(600f, 400f));
+        var gift = root.AddBehaviour<WelcomeGiftPage>();
+        gift.PopUp = p.SceneObject;
+        Label(p, "WelcomeTitle", "WELCOME, PILOT!", 46, Top, new Vector2(0f, -30f), new Vector2(560f, 64f), color: MainMenuArt.Gold);
+        Image(p, "WelcomeIcon", MainMenuArt.Icon("gift", 96), Top, new Vector2(0f, -104f), new Vector2(96f, 96f), MainMenuArt.Purple);
+        gift.Desc = Label(p, "WelcomeDesc", "A small gift for your first flight.", 28, Top, new Vector2(0f, -214f), new Vector2(540f, 40f));
+        gift.ClaimBtn = Button(p, "ClaimButton", "CLAIM", Bottom, new Vector2(0f, 36f), new Vector2(260f, 84f), MainMenuArt.Green, gift.claimBtnClick, "gift", 36).SceneObject;
+        RoundButton(p, "WelcomeClose", "close", TopRight, new Vector2(24f, 24f), 72f, MainMenuArt.Red, gift.Close);
+    }
+
+    private static void BuildRatePage(Transform canvas)
+    {
+        var (root, p) = PopUpFrame(canvas, "RatePage", new Vector2(640f, 420f));
+        var rate = root.AddBehaviour<RatePage>();
+        rate.PopUp = p.SceneObject;
+        Label(p, "RateTitle", "ENJOYING SKY MISSIONS?", 40, Top, new Vector2(0f, -30f), new Vector2(600f, 56f), color: MainMenuArt.Gold);
+        rate.Desc = Label(p, "RateDesc", "Tap a star to rate the game.", 26, Top, new Vector2(0f, -94f), new Vector2(560f, 36f));
+        var stars = new SceneObject[5];
+        for (int i = 0; i < 5; i++)
+        {
+            int n = i + 1;
+            var slot = Rect(p, "Star" + n, Top, new Vector2((i - 2) * 96f, -150f), new Vector2(84f, 84f));
+            slot.pivot = new Vector2(0.5f, 1f);
+            var empty = slot.SceneObject.AddBehaviour<Image>();
+            empty.sprite = MainMenuArt.Star(84, filled: false);
+            var b = slot.SceneObject.AddBehaviour<Button>();
+            b.targetGraphic = empty;
+            b.onClick.AddListener(() => rate.StarClick(n));
+            stars[i] = Image(slot.Transform, "FillStar" + n, MainMenuArt.Star(84, filled: true), Center, Vector2.Zero, new Vector2(84f, 84f)).SceneObject;
+            stars[i].GetBehaviour<RectLayout>()!.pivot = Center;
+        }
+        rate.FillStars = stars;
+        rate.RateBtn = Button(p, "RateNow", "RATE NOW", Bottom, new Vector2(0f, 36f), new Vector2(280f, 84f), MainMenuArt.Green, rate.RateClick, "star", 34).SceneObject;
+        rate.ThankYouBtn = Button(p, "ThankYou", "THANK YOU", Bottom, new Vector2(0f, 36f), new Vector2(280f, 84f), MainMenuArt.Blue, rate.ThankYouClick, null, 34).SceneObject;
+        RoundButton(p, "RateClose", "close", TopRight, new Vector2(24f, 24f), 72f, MainMenuArt.Red, rate.Close);
+    }
+
+    private static void BuildSharePage(Transform canvas)
+    {
+        var (root, p) = PopUpFrame(canvas, "SharePage", new Vector2(600f, 360f));
+        var share = root.AddBehaviour<SharePage>();
+        share.PopUp = p.SceneObject;
+        Label(p, "ShareTitle", "SHARE THE SKY", 46, Top, new Vector2(0f, -30f), new Vector2(560f, 64f), color: MainMenuArt.Gold);
+        share.Desc = Label(p, "ShareDesc", "Tell your friends about Sky Missions.", 28, Top, new Vector2(0f, -130f), new Vector2(540f, 40f));
+        Button(p, "ShareNowButton", "SHARE", Bottom, new Vector2(0f, 36f), new Vector2(260f, 84f), MainMenuArt.Green, share.ShareClick, "share", 36);
+        share.CloseBtn = RoundButton(p, "ShareClose", "close", TopRight, new Vector2(24f, 24f), 72f, MainMenuArt.Red, share.Close).SceneObject;
+    }
+
+    private static void BuildExitPopUp(Transform canvas)
+    {
+        var holder = Fill(canvas, "ExitPopUp").SceneObject;
+        var exit = holder.AddBehaviour<ExitPopUp>();
+        var (root, p) = PopUpFrame(holder.Transform, "ExitInNoNet", new Vector2(600f, 340f));
+        exit.ExitInNoNet = root;
+        exit.PopUp = p.SceneObject;
+        Label(p, "ExitTitle", "LEAVING ALREADY?", 46, Top, new Vector2(0f, -34f), new Vector2(560f, 64f), color: MainMenuArt.Gold);
+        Label(p, "ExitText", "Do you want to quit the game?", 30, Top, new Vector2(0f, -120f), new Vector2(540f, 44f));
+        exit.YesBtn = Button(p, "ExitYes", "YES", Bottom, new Vector2(-140f, 36f), new Vector2(220f, 84f), MainMenuArt.Red, exit.YesClick, "exit", 36).SceneObject;
+        exit.NoBtn = Button(p, "ExitNo", "NO", Bottom, new Vector2(140f, 36f), new Vector2(220f, 84f), MainMenuArt.Green, exit.NoClick, "back", 36).SceneObject;
+        SetPivotCenter(exit.YesBtn);
+        SetPivotCenter(exit.NoBtn);
+    }
+
+    private static void SetPivotCenter(SceneObject o)
+    {
+        var l = o.GetBehaviour<RectLayout>()!;
+        var p = l.anchoredPosition;
+        l.pivot = Center;
+        l.anchoredPosition = new Vector2(p.X, p.Y + l.sizeDelta.Y / 2f);
+    }
+}
