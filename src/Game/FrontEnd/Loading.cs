@@ -1,9 +1,108 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using SkyMissions.Platform;
 
 namespace SkyMissions.Game;
 
-/// <summary>The loading scene. Only the target name its callers write so far.</summary>
+/// <summary>
+/// The loading scene: restores normal time, empties the progress bar (its material's "_Progress"
+/// from 1 down to 0), then loads <see cref="levelname"/> in the background and lets it replace
+/// this scene. Callers write the target into <see cref="levelname"/> before loading "Loading".
+/// </summary>
 public class Loading : Behaviour
 {
+    public const string SceneName = "Loading";
+    public const string ProgressProperty = "_Progress";
+
+    /// <summary>The scene to load next; "MainMenu" when none was set. Not cleared after use.</summary>
     public static string? levelname;
+
+    public GuiText? _loadingText;
+    public bool loadGame;
+    public Material? _movementShader;
+    public float fVal = 1f;
+
+    private static readonly WaitForSeconds BarStep = new(0.05f);
+
+    public static void ResetStatics() => levelname = null;
+
+    /// <summary>Writes the target and loads the loading scene, as every scene change does.</summary>
+    public static void LoadThrough(string target)
+    {
+        levelname = target;
+        SceneManager.LoadScene(SceneName);
+    }
+
+    public override void Start()
+    {
+        Time.timeScale = 1f;
+        if (string.IsNullOrEmpty(levelname)) levelname = "MainMenu";
+        StopAllCoroutines();
+        StartCoroutine(LoadingBar());
+    }
+
+    private IEnumerator LoadingBar()
+    {
+        while (fVal > 0f)
+        {
+            yield return BarStep;
+            fVal -= 2f * Time.deltaTime;
+            _movementShader?.SetFloat(ProgressProperty, fVal);
+        }
+        loadGame = true;
+    }
+
+    public override void Update()
+    {
+        if (!loadGame) return;
+        loadGame = false;
+        StartCoroutine(LoadScene());
+    }
+
+    /// <summary>Starts the real load at once (nothing calls it; the bar does the same when it has emptied).</summary>
+    public void After() => loadGame = true;
+
+    private IEnumerator LoadScene()
+    {
+        var op = SceneManager.LoadSceneAsync(levelname!);
+        if (op == null) yield break;
+        fVal = 1f - op.Progress;
+        Log.Info(op.Progress.ToString(CultureInfo.InvariantCulture));
+        // This scene is gone once the new one is in place, so the arrival is heard from the scene loader.
+        SceneManager.sceneLoaded += LoadComplete;
+        while (!op.IsDone) yield return null;
+    }
+
+    private static void LoadComplete(Scene scene)
+    {
+        SceneManager.sceneLoaded -= LoadComplete;
+        Log.Info("Loading complete");
+    }
+}
+
+/// <summary>A spinner for loading screens: turns 3° a frame and cycles "Loading.", "Loading..", "Loading...".</summary>
+public sealed class loadRotater : Behaviour
+{
+    public SceneObject? bg;
+    public Text? loadingTxt;
+
+    public override void Awake()
+    {
+        if (loadingTxt)
+        {
+            loadingTxt!.text = "Loading.";
+            InvokeRepeating(nameof(loadingprogress), 1f, 0.5f);
+        }
+        if (bg) Tween.FadeFrom(bg!, new TweenArgs { Alpha = 0f, Time = 2f, Delay = 1f });
+    }
+
+    public override void Update() => Transform.Rotate(new Vector3(0f, 0f, -3f));
+
+    public void loadingprogress()
+    {
+        if (!loadingTxt) return;
+        loadingTxt!.text += ".";
+        if (loadingTxt.text.Length > 10) loadingTxt.text = "Loading.";
+    }
 }

@@ -11,6 +11,8 @@ public static class GameScenes
     /// <summary>Registers every scene builder of the game (name and build index) with the engine.</summary>
     public static void Register(Engine engine)
     {
+        engine.Scenes.Register(Game.StartScene.Name, Game.StartScene.BuildIndex, Game.StartScene.Build);
+        engine.Scenes.Register(LoadingScene.Name, LoadingScene.BuildIndex, LoadingScene.Build);
         engine.Scenes.Register(FinalScene.Name, FinalScene.BuildIndex, FinalScene.Build);
         MainMenuScene.Register(engine);
     }

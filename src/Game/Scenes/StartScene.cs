@@ -1,0 +1,91 @@
+using System.Numerics;
+using SkyMissions.Platform;
+
+namespace SkyMissions.Game;
+
+/// <summary>
+/// The start scene (build index 0): the saved-progress loader, the one-time full-screen switch
+/// and the privacy-policy gate with its agreement box, policy link and play button.
+/// </summary>
+public static class StartScene
+{
+    public const string Name = GameScenes.StartScene;
+    public const int BuildIndex = 0;
+
+    public const string PlayButton = "PlayButton";
+    public const string AgreeToggle = "AgreeToggle";
+    public const string PolicyLink = "PolicyLink";
+
+    public static void Build()
+    {
+        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var camera = cam.AddBehaviour<Camera>();
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = FlowWidgets.Sky;
+
+        new SceneObject("UnlockSetter").AddBehaviour<UnlockSetter>();
+        new SceneObject("FullScreenController").AddBehaviour<FullScreenController>();
+
+        var canvas = FlowWidgets.Canvas("Canvas").SceneObject;
+        var bg = FlowWidgets.Stretched(canvas, "Background");
+        FlowWidgets.Image(bg, FlowWidgets.Gradient(new Color(0.16f, 0.42f, 0.78f), new Color(0.72f, 0.87f, 0.98f)));
+        Decoration(canvas, "Plane Left", new Vector2(-470f, 230f), 150f, -35f, 0.55f);
+        Decoration(canvas, "Plane Right", new Vector2(500f, -250f), 110f, 25f, 0.4f);
+
+        var page = FlowWidgets.Rect(canvas, "Privacy Gate", new Vector2(0f, -10f), new Vector2(720f, 470f));
+        FlowWidgets.Image(page, FlowWidgets.Card(new Color(0.98f, 0.99f, 1f, 0.96f), 720, 470, 28f));
+        var p = page.SceneObject;
+
+        FlowWidgets.Text(FlowWidgets.Rect(p, "Title", new Vector2(0f, 170f), new Vector2(660f, 70f)),
+            GameInfo.Title, 56, FlowWidgets.Ink, style: FontStyle.Bold);
+        FlowWidgets.Text(FlowWidgets.Rect(p, "Subtitle", new Vector2(0f, 118f), new Vector2(660f, 36f)),
+            "Welcome aboard, pilot!", 26, new Color(0.25f, 0.35f, 0.5f));
+        FlowWidgets.Text(FlowWidgets.Rect(p, "Notice", new Vector2(0f, 42f), new Vector2(600f, 96f)),
+            "Before your first flight, please read our Privacy Policy. It explains what the game keeps on this computer: your coins, aircraft, levels and settings.",
+            21, new Color(0.2f, 0.24f, 0.32f));
+
+        var toggle = AgreementBox(p, new Vector2(0f, -48f));
+
+        var link = FlowWidgets.Rect(p, PolicyLink, new Vector2(0f, -102f), new Vector2(300f, 36f));
+        var linkHit = FlowWidgets.Image(link, FlowWidgets.Solid(new Color(1f, 1f, 1f, 0f)), raycastTarget: true);
+        var linkButton = link.SceneObject.AddBehaviour<Button>();
+        linkButton.targetGraphic = linkHit;
+        FlowWidgets.Text(FlowWidgets.Stretched(link.SceneObject, "PolicyLink Text"), "Read the Privacy Policy", 22, FlowWidgets.Link);
+        FlowWidgets.Image(FlowWidgets.Rect(link.SceneObject, "Underline", new Vector2(0f, -14f), new Vector2(232f, 2f)),
+            FlowWidgets.Solid(FlowWidgets.Link));
+
+        var play = FlowWidgets.Button(p, PlayButton, new Vector2(0f, -176f), new Vector2(260f, 72f), FlowWidgets.Accent, "PLAY", 34, Color.White);
+        play.interactable = false;
+
+        var gate = new SceneObject("FirstScript").AddBehaviour<FirstScript>();
+        gate.toggle = toggle;
+        gate.button = play;
+        gate.gatePage = canvas;
+        play.onClick.AddListener(gate.PlayBtn);
+        linkButton.onClick.AddListener(gate.PClick);
+    }
+
+    /// <summary>The agreement row: the whole row is the check box's hit area.</summary>
+    private static Toggle AgreementBox(SceneObject parent, Vector2 position)
+    {
+        var row = FlowWidgets.Rect(parent, AgreeToggle, position, new Vector2(560f, 48f));
+        var hit = FlowWidgets.Image(row, FlowWidgets.Solid(new Color(1f, 1f, 1f, 0f)), raycastTarget: true);
+        var box = FlowWidgets.Rect(row.SceneObject, "Box", new Vector2(-254f, 0f), new Vector2(40f, 40f));
+        FlowWidgets.Image(box, FlowWidgets.CheckBox);
+        var mark = FlowWidgets.Image(FlowWidgets.Stretched(box.SceneObject, "Checkmark"), FlowWidgets.CheckMark);
+        FlowWidgets.Text(FlowWidgets.Rect(row.SceneObject, "Label", new Vector2(28f, 0f), new Vector2(500f, 40f)),
+            "I have read and agree to the Privacy Policy", 22, FlowWidgets.Ink, TextAnchor.MiddleLeft);
+        var toggle = row.SceneObject.AddBehaviour<Toggle>();
+        toggle.targetGraphic = hit;
+        toggle.graphic = mark;
+        toggle.isOn = false;
+        return toggle;
+    }
+
+    private static void Decoration(SceneObject canvas, string name, Vector2 position, float size, float angle, float alpha)
+    {
+        var rl = FlowWidgets.Rect(canvas, name, position, new Vector2(size, size));
+        FlowWidgets.Image(rl, FlowWidgets.Plane(new Color(1f, 1f, 1f, alpha)));
+        rl.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
+    }
+}
