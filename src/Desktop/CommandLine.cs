@@ -111,6 +111,8 @@ public sealed class CommandLine
     }
 }
 
+public enum HostKind { Desktop, None }
+
 /// <summary>What the desktop program was asked to do.</summary>
 public sealed class DesktopOptions
 {
@@ -125,6 +127,8 @@ public sealed class DesktopOptions
     public bool VSync = true;
     /// <summary>Check a saved screenshot instead of running: it must exist and not be one flat colour.</summary>
     public string? CheckScreenshot;
+    /// <summary>Which host side answers the game's host calls.</summary>
+    public HostKind Host = HostKind.Desktop;
 
     /// <summary>A parser with the desktop options, writing into <paramref name="o"/>. Add more before parsing.</summary>
     public static CommandLine CreateCommandLine(DesktopOptions o)
@@ -161,6 +165,15 @@ public sealed class DesktopOptions
             if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"'{v}' must end in .png";
             o.Screenshot = v;
             return null;
+        });
+        cl.AddOption("--host", "KIND", "host side: desktop (default: policy page, widget answers) or none (every call fails)", v =>
+        {
+            switch (v)
+            {
+                case "desktop": o.Host = HostKind.Desktop; return null;
+                case "none": o.Host = HostKind.None; return null;
+                default: return $"'{v}' is not a host kind (desktop or none)";
+            }
         });
         cl.AddFlag("--msaa", "4x multisampling (slower on software renderers)", () => o.Msaa = true);
         cl.AddFlag("--no-vsync", "do not wait for the display between frames", () => o.VSync = false);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using SkyMissions.Game;
 using SkyMissions.Platform;
@@ -34,8 +33,15 @@ public sealed class DesktopRunner
         Log.AddSink(new ConsoleLogSink());
 
         var settings = new FileSettingsStore(FileSettingsStore.DefaultDirectory(options.DataDir));
-        var engine = new Engine(options.Width, options.Height, settings) { Host = new NoHost() };
+        var engine = new Engine(options.Width, options.Height, settings);
         Engine = engine;
+        if (options.Host == HostKind.Desktop)
+        {
+            var host = new DesktopHost();
+            engine.Host = host;
+            engine.AddSystem(host);
+        }
+        else engine.Host = new NoHost();
         GameScenes.Register(engine);
         ShowcaseScene.Register(engine);
         string scene = options.Scene ?? GameScenes.StartScene;
@@ -156,34 +162,4 @@ public sealed class DesktopRunner
         engine.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         engine.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
     }
-}
-
-/// <summary>
-/// Opens web addresses in the desktop's browser. Only http and https addresses are opened, and
-/// the address is passed as a single argument, never through a shell.
-/// </summary>
-public sealed class DesktopUrlOpener : IUrlOpener
-{
-    public void Open(string url)
-    {
-        if (!IsWebAddress(url))
-        {
-            Log.Warning($"not opening '{url}': only http and https addresses are opened");
-            return;
-        }
-        try
-        {
-            var psi = OperatingSystem.IsWindows() ? new ProcessStartInfo(url) { UseShellExecute = true }
-                : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
-            if (!OperatingSystem.IsWindows()) psi.ArgumentList.Add(url);
-            Process.Start(psi)?.Dispose();
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Log.Warning($"could not open {url}: {e.Message}");
-        }
-    }
-
-    public static bool IsWebAddress(string url)
-        => Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);
 }
