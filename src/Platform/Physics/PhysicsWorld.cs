@@ -247,8 +247,22 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             if (drag > 0f) v *= 1f / (1f + drag * dt);
             if (angularDrag > 0f) av *= 1f / (1f + angularDrag * dt);
             var frozen = rb.constraints;
-            body.Velocity = PhysicsMath.ToJ(BodyState.Mask(v, frozen, linear: true));
-            body.AngularVelocity = PhysicsMath.ToJ(BodyState.Mask(av, frozen, linear: false));
+            var nv = PhysicsMath.ToJ(BodyState.Mask(v, frozen, linear: true));
+            var nav = PhysicsMath.ToJ(BodyState.Mask(av, frozen, linear: false));
+            if (pending)
+            {
+                body.Velocity = nv;
+                body.AngularVelocity = nav;
+            }
+            else
+            {
+                // Drag only slows the body. Jitter's velocity setters restart the sleep countdown
+                // whenever the value is not quite zero, so a resting body whose leftover jitter was
+                // written back every step would never fall asleep; write the data directly.
+                ref var data = ref body.Data;
+                data.Velocity = nv;
+                data.AngularVelocity = nav;
+            }
         }
     }
 

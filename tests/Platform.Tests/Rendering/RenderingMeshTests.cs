@@ -45,10 +45,12 @@ public class RenderingMeshTests
     [Theory]
     [InlineData("box", 24, 12, 2f, 4f, 6f)]
     [InlineData("sphere", 17 * 9, 16 * 7 * 2, 6f, 6f, 6f)]
-    [InlineData("torus", 13 * 7, 12 * 6 * 2, 12f, 12f, 2f)]
+    // Bounds are those of the vertices: a 6-sided tube spans 2·sin 60° across the ring's face,
+    // a 10-sided base 2·sin 72° across Z.
+    [InlineData("torus", 13 * 7, 12 * 6 * 2, 12f, 12f, 1.7320508f)]
     [InlineData("plane", 5 * 4, 4 * 3 * 2, 10f, 0f, 20f)]
     [InlineData("cylinder", 26 + 2 * 14, 24 + 2 * 12, 2f, 4f, 2f)]
-    [InlineData("cone", 22 + 12, 10 + 10, 4f, 3f, 4f)]
+    [InlineData("cone", 22 + 12, 10 + 10, 4f, 3f, 3.8042261f)]
     public void Shapes_have_the_expected_counts_and_bounds(string kind, int vertices, int triangles, float sx, float sy, float sz)
     {
         var m = Make(kind);
