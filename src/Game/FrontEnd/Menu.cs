@@ -32,6 +32,8 @@ public class Menu : Behaviour
     {
         var pages = PageHandler._instance;
         if (pages) pages!.pageType = pageTypeEnum.menu;
+        // coming back from the hangar or the store: the balance may have changed since the start
+        UpdateTotalScore();
     }
 
     public override void Start()

@@ -166,6 +166,9 @@ public sealed class PageHandler : Behaviour
         Log.Info("观看奖励2000");
         StaticVariables.totalScore += VideoGiftCoins;
         Settings.SetInt(SaveKeys.TotalScore, StaticVariables.totalScore);
+        // the gift panel sits over the menu page, whose balance would otherwise stay old
+        var menu = Menu._instance;
+        if (menu && menu!.SceneObject.ActiveInHierarchy) menu.UpdateTotalScore();
     }
 
     public void ShowMenuEnvironment()

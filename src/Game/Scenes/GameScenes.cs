@@ -15,5 +15,7 @@ public static class GameScenes
         engine.Scenes.Register(LoadingScene.Name, LoadingScene.BuildIndex, LoadingScene.Build);
         engine.Scenes.Register(FinalScene.Name, FinalScene.BuildIndex, FinalScene.Build);
         MainMenuScene.Register(engine);
+        MainMenuPreview.Register(engine);
+        LevelSelectionSampleScene.Register(engine);
     }
 }

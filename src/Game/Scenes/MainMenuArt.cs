@@ -10,8 +10,8 @@ namespace SkyMissions.Game;
 public static class MainMenuArt
 {
     public static readonly Color Ink = new(0.06f, 0.10f, 0.17f, 1f);
-    public static readonly Color PanelTop = new(0.12f, 0.20f, 0.33f, 0.96f);
-    public static readonly Color PanelBottom = new(0.06f, 0.11f, 0.20f, 0.96f);
+    public static readonly Color PanelTop = new(0.12f, 0.20f, 0.33f, 1f);
+    public static readonly Color PanelBottom = new(0.06f, 0.11f, 0.20f, 1f);
     public static readonly Color Rim = new(0.80f, 0.90f, 1f, 0.55f);
     public static readonly Color Gold = new(1f, 0.78f, 0.18f, 1f);
     public static readonly Color GoldDark = new(0.80f, 0.52f, 0.05f, 1f);

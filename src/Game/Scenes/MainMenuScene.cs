@@ -14,12 +14,18 @@ public static class MainMenuScene
     public const string Name = "MainMenu";
     public const int BuildIndex = 1;
 
+    private static SceneObject? soundTemplate;
+
+    /// <summary>The sound manager the pages create when none exists yet (one template per process).</summary>
+    public static SceneObject SoundTemplate => soundTemplate ??= SoundsManager.CreateTemplate();
+
     public static void Register(Engine engine) => engine.Scenes.Register(Name, BuildIndex, Build);
 
     public static void Build()
     {
         new SceneObject("UnlockSetter").AddBehaviour<UnlockSetter>();
         var pages = new SceneObject("PageHandler").AddBehaviour<PageHandler>();
+        pages._soundManager = SoundTemplate;
         MenuBackdrops.Build(pages);
 
         var canvas = MenuKit.Canvas("MenuCanvas").Transform;
@@ -45,6 +51,7 @@ public static class MainMenuScene
         var page = Page(canvas, "MenuPage");
         var t = page.Transform;
         var menu = page.AddBehaviour<Menu>();
+        menu._soundManager = SoundTemplate;
 
         Image(t, "Cloud 1", MainMenuArt.Cloud(260, 110), TopLeft, new Vector2(60f, -150f), new Vector2(260f, 110f));
         Image(t, "Cloud 2", MainMenuArt.Cloud(200, 84), TopRight, new Vector2(-120f, -260f), new Vector2(200f, 84f));

@@ -18,6 +18,8 @@ public class MenuNavigationTests
         Assert.True(Menu.cameFromMenu);
         Assert.True(r.LogCapture.Contains("CameFromIngame__False"));
         Assert.Equal(0, r.Host.Count("ShowOnPlay"));
+        Assert.Equal(1, r.Sounds.Count("buttonClickSound"));
+        Assert.Equal(1, r.Sounds.Count("menuSound"));
     }
 
     [Fact]
@@ -65,5 +67,43 @@ public class MenuNavigationTests
         Assert.Equal(onPlayHooks, r.Host.Count("ShowOnPlay"));
         Assert.True(r.LogCapture.Contains("currentPage___" + type));
         if (word != null) Assert.True(r.LogCapture.Contains(word));
+    }
+
+    [Fact]
+    public void The_sample_menu_shows_its_coins_and_leads_to_the_level_page()
+    {
+        ResetStatics();
+        var store = new MemorySettingsStore();
+        using var r = new HeadlessRunner(settings: store);
+        GameScenes.Register(r.Engine);
+        r.Register("Sample", -1, () =>
+        {
+            var o = new SceneObject("SampleMenu");
+            var t = o.AddBehaviour<Text>();
+            o.AddBehaviour<MenuSample>().CoinsTxt = t;
+        });
+        r.Load("Sample");
+        r.RunFrames(2);
+        Assert.Equal("Coins:100", SceneObject.Find("SampleMenu")!.GetBehaviour<Text>()!.text);
+
+        SceneObject.Find("SampleMenu")!.GetBehaviour<MenuSample>()!.PlayClick();
+        r.RunFrames(3);
+        Assert.Equal("LevelSelectionSample", r.ActiveScene);
+        Assert.True(r.LogCapture.Contains("PlayClick"));
+        Assert.Equal("levels", ShownPages());
+    }
+
+    [Fact]
+    public void Settings_back_returns_to_the_menu_and_the_menu_shows_a_balance_changed_elsewhere()
+    {
+        var store = new MemorySettingsStore();
+        using var r = Boot(store);
+        r.ClickWidget("SettingsButton");
+        store.SetInt(SaveKeys.TotalScore, 750);   // spent in the hangar, say
+        r.RunFrame();
+        r.ClickWidget("SettingsBack");
+        Assert.Equal("menu", ShownPages());
+        Assert.Equal("750", TextOf("MenuCoins Value"));
+        Assert.Equal(pageTypeEnum.menu, Pages.pageType);
     }
 }

@@ -19,6 +19,7 @@ internal static class MenuTestKit
         ExitPopUp.ResetStatics();
         QZRewardManager.ResetStatics();
         QZADManager.ResetStatics();
+        SoundsManager.ResetStatics();
         LevelComplete.fromLevelComplete = false;
         LevelFail.fromLevelFail = false;
     }

@@ -1,0 +1,67 @@
+using SkyMissions.Platform;
+
+namespace SkyMissions.Game;
+
+/// <summary>
+/// Views of the main menu opened on one page or pop-up ("MainMenu@store", "MainMenu@rate", ...),
+/// for looking at a page in the window without clicking through (desktop "--scene" option).
+/// They are not part of the build order.
+/// </summary>
+public static class MainMenuPreview
+{
+    public static readonly string[] Views = { "upgrade", "levels", "store", "settings", "gift", "offer", "discount", "welcome", "rate", "share", "exit" };
+
+    public static void Register(Engine engine)
+    {
+        foreach (var view in Views)
+        {
+            string v = view;
+            engine.Scenes.Register(MainMenuScene.Name + "@" + v, -1, () =>
+            {
+                MainMenuScene.Build();
+                new SceneObject("Preview").AddBehaviour<Opener>().view = v;
+            });
+        }
+    }
+
+    private sealed class Opener : Behaviour
+    {
+        public string view = "";
+
+        public override void Start()
+        {
+            var pages = PageHandler._instance!;
+            switch (view)
+            {
+                case "upgrade": pages.Open_Upgrade(); break;
+                case "levels": pages.Open_Upgrade(); pages.Open_LevelSelection(); break;
+                case "store": pages.Open_Store(); break;
+                case "settings": pages.Open_Settings(); break;
+                case "gift": pages.GiftClick(); break;
+                case "offer": pages.Open_Store(); LevelsInAppPage.instance?.Open(); break;
+                case "discount": pages.Open_Store(); LevelsInAppPage.instance?.Open(); LevelsInAppPage.instance?.Open(); break;
+                case "welcome": pages.Open_Store(); WelcomeGiftPage.instance?.Open(); break;
+                case "rate": pages.Open_Settings(); RatePage.instance?.Open(); RatePage.instance?.StarClick(4); break;
+                case "share": pages.Open_Settings(); SharePage.instance?.Open(); break;
+                case "exit": ExitPopUp.instance?.ExitInNoNet?.SetActive(true); break;
+            }
+        }
+    }
+}
+
+/// <summary>
+/// The sample front end's level selection: the main menu opened on its level page.
+/// </summary>
+public static class LevelSelectionSampleScene
+{
+    public static void Register(Engine engine) => engine.Scenes.Register(MenuSample.SampleLevelScene, -1, () =>
+    {
+        MainMenuScene.Build();
+        new SceneObject("SampleLevels").AddBehaviour<SampleLevelsOpener>();
+    });
+
+    private sealed class SampleLevelsOpener : Behaviour
+    {
+        public override void Start() => PageHandler._instance?.Open_LevelSelection();
+    }
+}
