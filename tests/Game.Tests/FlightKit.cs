@@ -28,6 +28,9 @@ public sealed class FlightKit : IDisposable
         GUIClickEvent.ResetStatics();
         SoundsManager.ResetStatics();
         FinalScene.ResetStatics();
+        LevelComplete.ResetStatics();
+        LevelFail.ResetStatics();
+        Loading.levelname = null;
         Menu.cameFromMenu = false;
     }
 

@@ -20,7 +20,7 @@ public sealed class LevelComplete : Behaviour
     public Text? levelScoreTxt;
     public Text? totalScoreTxt, overallCoins;
 
-    internal static void ResetStatics()
+    public static void ResetStatics()
     {
         fromLevelComplete = false;
         instance = null;

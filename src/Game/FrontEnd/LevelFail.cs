@@ -16,7 +16,7 @@ public sealed class LevelFail : Behaviour
     public static LevelFail? instance;
     public Text? totalCoinsTxt;
 
-    internal static void ResetStatics()
+    public static void ResetStatics()
     {
         fromLevelFail = false;
         instance = null;

@@ -135,6 +135,7 @@ public static class FinalScene
         // ---- display --------------------------------------------------------------------
         var hud = HudBuilder.Build(gm);
         gm.levelInfoOnStart = hud.levelInfo;
+        TutorialBuilder.Build(gm, hud.ui);
 
         SoundsManager.CreateIfMissing();
     }

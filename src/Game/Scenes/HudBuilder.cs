@@ -110,8 +110,10 @@ public static class HudBuilder
         // ---- panels ----------------------------------------------------------------------------
         parts.levelInfo = BuildInfoPanel(gm);
         parts.levelPause = BuildPausePanel(gm);
-        parts.levelComplete = BuildCompletePanel(gm, ui);
-        parts.levelFail = BuildFailPanel(gm);
+        var results = ResultScreens.Build();
+        parts.levelComplete = results.levelComplete;
+        parts.levelFail = results.levelFail;
+        ui.levelScoreVal = results.levelScoreVal;
         ui.levelPause = parts.levelPause;
         ui.levelComplete = parts.levelComplete;
         ui.levelFail = parts.levelFail;
@@ -157,34 +159,6 @@ public static class HudBuilder
         Button(box, "ResumeButton", "继续", new Color(0.2f, 0.7f, 0.35f, 1f), new Vector2(-150f, -150f), gm.OnLevelFailClose);
         Button(box, "RetryButton", "重试", new Color(0.95f, 0.6f, 0.1f, 1f), new Vector2(0f, -150f), () => ClickEventManager.CheckGUIClick("retry"));
         Button(box, "MenuButton", "菜单", new Color(0.3f, 0.5f, 0.9f, 1f), new Vector2(150f, -150f), gm.OpenUpgrade);
-        canvas.SetActive(false);
-        return canvas;
-    }
-
-    private static SceneObject BuildCompletePanel(GameManager gm, UIManager ui)
-    {
-        var canvas = CanvasObject("LevelComplete", null, 6);
-        Dim(canvas);
-        var box = WidgetImage(canvas, "Box", HudArt.PanelBackground, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 420f));
-        WidgetText(box, "Title", "任务完成", 48, TextAnchor.UpperCenter, new Color(1f, 0.85f, 0.3f, 1f), new Vector2(0f, -28f), new Vector2(560f, 70f));
-        ui.levelScoreVal = WidgetText(box, "LevelScore", "", 36, TextAnchor.MiddleCenter, Color.White, new Vector2(0f, 30f), new Vector2(560f, 60f));
-        canvas.AddBehaviour<LevelComplete>();
-        Button(box, "NextButton", "下一个", new Color(0.2f, 0.7f, 0.35f, 1f), new Vector2(0f, -140f), gm.OpenUpgrade);
-        canvas.SetActive(false);
-        return canvas;
-    }
-
-    private static SceneObject BuildFailPanel(GameManager gm)
-    {
-        var canvas = CanvasObject("LevelFail", null, 6);
-        Dim(canvas);
-        var box = WidgetImage(canvas, "Box", HudArt.PanelBackground, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 420f));
-        WidgetText(box, "Title", "任务失败", 48, TextAnchor.UpperCenter, new Color(1f, 0.4f, 0.3f, 1f), new Vector2(0f, -28f), new Vector2(560f, 70f));
-        // both captions stand in the panel; the session hides the one that does not apply
-        WidgetText(box, "crashed", "飞机坠毁了", 34, TextAnchor.MiddleCenter, Color.White, new Vector2(0f, 40f), new Vector2(560f, 50f));
-        WidgetText(box, "timeUp", "时间到了", 34, TextAnchor.MiddleCenter, Color.White, new Vector2(0f, -10f), new Vector2(560f, 50f));
-        Button(box, "RetryButton", "重试", new Color(0.95f, 0.6f, 0.1f, 1f), new Vector2(-100f, -140f), () => ClickEventManager.CheckGUIClick("retry"));
-        Button(box, "MenuButton", "菜单", new Color(0.3f, 0.5f, 0.9f, 1f), new Vector2(100f, -140f), gm.OpenUpgrade);
         canvas.SetActive(false);
         return canvas;
     }

@@ -33,17 +33,24 @@ internal static class TutorialArt
     }
 
     /// <summary>A fat arrow that points left (tip at x = 0), with a dark rim so it reads on sky and ground.</summary>
-    public static Texture ArrowLeft => Get("tuto-arrow-left", () => Arrow(horizontal: true));
+    public static Texture ArrowLeft => Get("tuto-arrow-left", () => Arrow(horizontal: true, flip: false));
+
+    /// <summary>The arrow pointing right (tip at the right edge).</summary>
+    public static Texture ArrowRight => Get("tuto-arrow-right", () => Arrow(horizontal: true, flip: true));
 
     /// <summary>The same arrow pointing down (tip at the bottom).</summary>
-    public static Texture ArrowDown => Get("tuto-arrow-down", () => Arrow(horizontal: false));
+    public static Texture ArrowDown => Get("tuto-arrow-down", () => Arrow(horizontal: false, flip: false));
 
-    private static HudCanvas Arrow(bool horizontal)
+    private static HudCanvas Arrow(bool horizontal, bool flip)
     {
         int w = horizontal ? ArrowLength : ArrowThickness, h = horizontal ? ArrowThickness : ArrowLength;
         var c = new HudCanvas(w, h);
         // drawn pointing left in (along, across) coordinates, then mapped
-        Vector2 P(float along, float across) => horizontal ? new Vector2(along, across) : new Vector2(across, ArrowLength - along);
+        Vector2 P(float along, float across)
+        {
+            if (flip) along = ArrowLength - along;
+            return horizontal ? new Vector2(along, across) : new Vector2(across, ArrowLength - along);
+        }
         float mid = ArrowThickness / 2f;
         Vector2[] shape(float inset) => new[]
         {
