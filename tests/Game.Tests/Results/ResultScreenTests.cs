@@ -7,14 +7,9 @@ public class ResultScreenTests
     private static bool On(SceneObject? o) => o != null && o.ActiveInHierarchy;
 
     /// <summary>A flight with the given saved progress, past the mission panel.</summary>
-    private static FlightKit Flight(int unlockedLevels = 1, int coins = 1000, bool withMenuScenes = false)
+    private static FlightKit Flight(int unlockedLevels = 1, int coins = 1000)
     {
         var k = new FlightKit();
-        if (withMenuScenes)
-        {
-            k.R.Register("Loading", 1, () => new SceneObject("LoadingStub"));
-            k.R.Register("MainMenu", 2, () => new SceneObject("MenuStub"));
-        }
         StaticVariables.unlockedLevels = unlockedLevels;
         StaticVariables.totalScore = coins;
         StaticVariables.totalStars = 7;
@@ -72,7 +67,7 @@ public class ResultScreenTests
     [Fact]
     public void The_win_screen_freezes_the_scene_3_s_after_it_opens_and_its_buttons_still_work()
     {
-        using var k = Flight(withMenuScenes: true);
+        using var k = Flight();
         Win(k);
         k.R.RunSeconds(2.9f);
         Assert.Equal(1f, Time.timeScale);
@@ -83,8 +78,10 @@ public class ResultScreenTests
         Assert.Equal(paid, StaticVariables.totalScore);
 
         k.R.ClickWidget("NextBtn");
-        Assert.Equal("Loading", k.R.ActiveScene);
+        Assert.Equal(LoadingScene.Name, k.R.ActiveScene);
         Assert.Equal("MainMenu", Loading.levelname);
+        Assert.True(k.R.RunUntil(() => k.R.ActiveScene == "MainMenu", 10f), "the loading scene never reached the menu");
+        Assert.Equal(1f, Time.timeScale);
     }
 
     public static TheoryData<bool, string> Exits => new()
@@ -98,13 +95,13 @@ public class ResultScreenTests
     [MemberData(nameof(Exits))]
     public void Every_result_button_goes_to_the_main_menu_through_the_loading_scene(bool won, string button)
     {
-        using var k = Flight(withMenuScenes: true);
+        using var k = Flight();
         if (won) Win(k);
         else k.Session.OnLevelFail();
         k.R.RunSeconds(0.5f);
         Assert.True(FlightKit.Press(button));
         k.R.RunFrame();
-        Assert.Equal("Loading", k.R.ActiveScene);
+        Assert.Equal(LoadingScene.Name, k.R.ActiveScene);
         Assert.Equal("MainMenu", Loading.levelname);
         Assert.True(won ? LevelComplete.fromLevelComplete : LevelFail.fromLevelFail);
     }
@@ -112,16 +109,21 @@ public class ResultScreenTests
     [Fact]
     public void Without_the_menu_scenes_a_result_button_goes_back_into_the_game_scene_with_a_warning()
     {
-        using var k = Flight();
-        k.Session.OnLevelFail();
-        k.R.RunSeconds(4.5f);
+        FlightKit.ResetAll();
+        using var r = new HeadlessRunner();
+        r.Register(FinalScene.Name, FinalScene.BuildIndex, FinalScene.Build);
+        r.Load(FinalScene.Name);
+        r.RunSeconds(1f);
+        FlightKit.Press("OkButton");
+        GameManager._manager!.OnLevelFail();
+        r.RunSeconds(4.5f);
         Assert.Equal(0f, Time.timeScale);
         Assert.True(FlightKit.Press("RetryBtn"));
-        k.R.RunFrame();
-        Assert.Equal(FinalScene.Name, k.R.ActiveScene);
+        r.RunFrame();
+        Assert.Equal(FinalScene.Name, r.ActiveScene);
         Assert.Equal(1f, Time.timeScale);
-        Assert.True(k.R.LogCapture.Contains("no \"Loading\" or \"MainMenu\" scene"));
-        k.R.RunFrame();
+        Assert.True(r.LogCapture.Contains("no \"Loading\" or \"MainMenu\" scene"));
+        r.RunFrame();
         Assert.Equal(GameState.gamePlaying, GameManager._gameState);
         Assert.False(On(UIManager._uiManager!.levelFail));
     }
