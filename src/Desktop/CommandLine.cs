@@ -129,6 +129,10 @@ public sealed class DesktopOptions
     public string? CheckScreenshot;
     /// <summary>Which host side answers the game's host calls.</summary>
     public HostKind Host = HostKind.Desktop;
+    /// <summary>Level (1 … 15) and aircraft (1 … 10) for a direct start of the game scene.</summary>
+    public int? Level, Flight;
+    /// <summary>Let a scripted pilot fly the game scene (screenshots, benchmarks).</summary>
+    public bool DemoFlight;
 
     /// <summary>A parser with the desktop options, writing into <paramref name="o"/>. Add more before parsing.</summary>
     public static CommandLine CreateCommandLine(DesktopOptions o)
@@ -182,6 +186,21 @@ public sealed class DesktopOptions
             o.CheckScreenshot = v;
             return null;
         });
+        cl.AddOption("--level", "N", "level to play when the game scene starts directly (1 to 15)", v =>
+        {
+            if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > 15)
+                return $"'{v}' is not a level from 1 to 15";
+            o.Level = n;
+            return null;
+        });
+        cl.AddOption("--flight", "N", "aircraft to fly when the game scene starts directly (1 to 10)", v =>
+        {
+            if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > 10)
+                return $"'{v}' is not an aircraft from 1 to 10";
+            o.Flight = n;
+            return null;
+        });
+        cl.AddFlag("--demo-flight", "a scripted pilot takes off and climbs in the game scene", () => o.DemoFlight = true);
         return cl;
     }
 

@@ -57,6 +57,17 @@ public sealed class DesktopRunner
             scene = ShowcaseScene.Name;
         }
 
+        var contentProblem = FinalScene.ContentProblem();
+        if (contentProblem != null)
+        {
+            Console.Error.WriteLine("error: content: " + contentProblem);
+            engine.Shutdown();
+            return 2;
+        }
+        if (options.Level is { } level) FinalScene.levelNumber = level;
+        if (options.Flight is { } flight) FinalScene.flightNumber = flight;
+        FinalScene.demoFlight = options.DemoFlight;
+
         var noDisplay = MissingDisplay();
         if (noDisplay != null)
         {

@@ -17,11 +17,15 @@ public static class FinalScene
     public static int flightNumber = 1;
     public static int levelNumber = 1;
 
+    /// <summary>Adds the scripted <see cref="DemoPilot"/> to the scene (screenshots, benchmarks).</summary>
+    public static bool demoFlight;
+
     /// <summary>Back to the authored values (tests start from here).</summary>
     public static void ResetStatics()
     {
         flightNumber = 1;
         levelNumber = 1;
+        demoFlight = false;
     }
 
     /// <summary>The level the session will pick: the menu's choice once a menu has run, else the scene value.</summary>
@@ -29,6 +33,13 @@ public static class FinalScene
     {
         int level = Menu.cameFromMenu ? StaticVariables.selectedLevel : levelNumber;
         return Math.Clamp(level, 1, LevelData.Count);
+    }
+
+    /// <summary>Null when every content file reads and checks; otherwise the problem, naming the file and field.</summary>
+    public static string? ContentProblem()
+    {
+        try { CheckContent(); return null; }
+        catch (ContentException e) { return e.Message; }
     }
 
     /// <summary>Reads and checks every content file the scene needs, so a broken file stops the start, not the flight.</summary>
@@ -138,6 +149,7 @@ public static class FinalScene
         TutorialBuilder.Build(gm, hud.ui);
 
         SoundsManager.CreateIfMissing();
+        if (demoFlight) new SceneObject("DemoPilot").AddBehaviour<DemoPilot>();
     }
 
     private static SceneObject Effects(string name) => new(name);

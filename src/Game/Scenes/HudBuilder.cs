@@ -85,11 +85,18 @@ public static class HudBuilder
         rd.maxDifference = 300f;
         rd.mapScaleNear = 0.28f;
 
-        // side pop-up line, top left, slides in from the left
-        var pop = Overlay(play, "SidePopUp", HudArt.PopUpBanner, 24f, 800f - 170f, 0f);
-        var popText = OverlayText(play, "SidePopUpText", 24f + 26f, 800f - 140f, 24, TextAnchor.MiddleLeft);
-        popText.Transform.SetParent(pop.Transform, true);
-        var move = pop.SceneObject.AddBehaviour<MoveUIBase>();
+        // side pop-up line, top left: waits one screen width to the left and slides in when a mission speaks
+        var popHolder = new SceneObject("SidePopUpTop");
+        popHolder.Transform.SetParent(play.Transform, false);
+        popHolder.SetActive(false);
+        Overlay(popHolder, "SidePopUp", HudArt.PopUpBanner, 24f, 800f - 170f, 0f);
+        var popText = OverlayText(popHolder, "SidePopUpText", 24f + 26f, 800f - 140f, 24, TextAnchor.MiddleLeft);
+        var move = popHolder.AddBehaviour<MoveUIBase>();
+        move.xDir = true;
+        move.left = true;
+        move.time = 0.6f;
+        move.effectType = EaseType.easeOutBack;
+        popHolder.SetActive(true);
         ui.popUpText = popText;
         ui.sidePopUpTop = move;
 
@@ -140,11 +147,11 @@ public static class HudBuilder
         var canvas = CanvasObject("LevelInfoOnStart", null, 5);
         Dim(canvas);
         var box = WidgetImage(canvas, "Box", HudArt.PanelBackground, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 360f));
-        WidgetText(box, "Title", "任务", 40, TextAnchor.UpperCenter, Color.White, new Vector2(0f, -30f), new Vector2(560f, 60f));
-        var body = WidgetText(box, "Task", "", 32, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.4f, 1f), new Vector2(0f, 10f), new Vector2(560f, 120f));
+        WidgetText(box, "Title", "任务", 40, TextAnchor.MiddleCenter, Color.White, new Vector2(0f, 130f), new Vector2(560f, 60f));
+        var body = WidgetText(box, "Task", "", 32, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.4f, 1f), new Vector2(0f, 20f), new Vector2(560f, 120f));
         var info = canvas.AddBehaviour<LevelInfoOnStartGame>();
         info.textField = body;
-        Button(box, "OkButton", "确定", new Color(0.2f, 0.7f, 0.35f, 1f), new Vector2(0f, -120f), gm.InfoOk);
+        Button(box, "OkButton", "确定", new Color(0.2f, 0.7f, 0.35f, 1f), new Vector2(0f, -115f), gm.InfoOk);
         canvas.SetActive(false);
         return canvas;
     }
@@ -154,7 +161,7 @@ public static class HudBuilder
         var canvas = CanvasObject("LevelPause", null, 5);
         Dim(canvas);
         var box = WidgetImage(canvas, "Box", HudArt.PanelBackground, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(660f, 460f));
-        WidgetText(box, "Title", "暂停", 48, TextAnchor.UpperCenter, Color.White, new Vector2(0f, -28f), new Vector2(600f, 70f));
+        WidgetText(box, "Title", "暂停", 48, TextAnchor.MiddleCenter, Color.White, new Vector2(0f, 175f), new Vector2(600f, 70f));
         WidgetText(box, "Controls", ControlsText, 22, TextAnchor.MiddleCenter, new Color(0.85f, 0.92f, 1f, 1f), new Vector2(0f, 40f), new Vector2(620f, 150f));
         Button(box, "ResumeButton", "继续", new Color(0.2f, 0.7f, 0.35f, 1f), new Vector2(-150f, -150f), gm.OnLevelFailClose);
         Button(box, "RetryButton", "重试", new Color(0.95f, 0.6f, 0.1f, 1f), new Vector2(0f, -150f), () => ClickEventManager.CheckGUIClick("retry"));
