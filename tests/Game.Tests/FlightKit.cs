@@ -7,13 +7,15 @@ public sealed class FlightKit : IDisposable
 {
     public readonly HeadlessRunner R;
 
+    public readonly MemorySettingsStore Store = new();
+
     public FlightKit(int level = 1, int flight = 1, string? tutoShown = "true")
     {
         ResetAll();
         FinalScene.levelNumber = level;
         FinalScene.flightNumber = flight;
         StaticVariables.tutoShown = tutoShown;
-        R = new HeadlessRunner();
+        R = new HeadlessRunner(settings: Store);
         GameScenes.Register(R.Engine);
         R.Load(FinalScene.Name);
         R.RunFrames(2);
@@ -44,6 +46,26 @@ public sealed class FlightKit : IDisposable
         R.RunSeconds(1f);
         Assert.True(Press("OkButton"), "the mission panel's OK button is not there");
     }
+
+    /// <summary>Full throttle with the keyboard, then the take-off roll until the aircraft is airborne and fast.</summary>
+    public void TakeOff()
+    {
+        PressInfoOk();
+        R.Hold(Key.PageUp);
+        R.RunSeconds(1.2f);
+        R.Release(Key.PageUp);
+        Assert.True(R.RunUntil(() => Session.flightSpeed > 80f, 15f), $"no take-off speed: {Session.flightSpeed}");
+    }
+
+    /// <summary>Pulls up (arrow down) for the given time, then levels off.</summary>
+    public void Climb(float seconds)
+    {
+        R.Hold(Key.Down);
+        R.RunSeconds(seconds);
+        R.Release(Key.Down);
+    }
+
+    public float Height => Session.distancefromEarth;
 
     public static bool Press(string button) => Button.Find(button)?.Press() ?? false;
 

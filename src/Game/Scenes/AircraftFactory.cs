@@ -47,10 +47,11 @@ public static class AircraftFactory
         AddWheels(root, g);
 
         var sensor = CreateChild(root, "CrashSensor");
-        sensor.Transform.LocalPosition = new Vector3(0f, (g.SensorBottom + g.SensorTop) * 0.5f, -0.03f * g.L);
+        // the forward body only: a nose-up rotation or a bank on the runway keeps the tail and the wing tips clear of it
+        sensor.Transform.LocalPosition = new Vector3(0f, (g.SensorBottom + g.SensorTop) * 0.5f, 0.08f * g.L);
         var box = sensor.AddBehaviour<BoxCollider>();
         box.isTrigger = true;
-        box.size = new Vector3(g.SensorWidth, g.SensorTop - g.SensorBottom, 0.95f * g.L);
+        box.size = new Vector3(g.SensorWidth, g.SensorTop - g.SensorBottom, 0.55f * g.L);
         sensor.AddBehaviour<DeadTriggers>();
 
         var trails = CreateChild(root, "BoosterTrails");
@@ -125,9 +126,9 @@ public static class AircraftFactory
             WingY = k.wing switch { "low" => -0.6f * R, "high" => 0.95f * R, "biplane" => -0.55f * R, _ => 0f };
             WingZ = Jet ? -0.06f * L : 0.06f * L;
             if (Delta) WingZ = -0.16f * L;
-            SensorBottom = -1.05f * R;
+            SensorBottom = -0.5f * R;
             SensorTop = 1.5f * R;
-            SensorWidth = MathF.Max(2.4f * R, 0.75f * S);
+            SensorWidth = MathF.Max(2.4f * R, 0.3f * S);
         }
 
         public static Geometry Of(AircraftData.AircraftLook k) => new(k);

@@ -135,7 +135,8 @@ public static class HudBuilder
         clickSource.playOnAwake = false;
         var events = new SceneObject("GUIClickEvent");
         events.Transform.SetParent(gui.Transform, false);
-        events.AddBehaviour<GUIClickEvent>();
+        // press feedback by growing: the grown button is the press reference a release must match
+        events.AddBehaviour<GUIClickEvent>().popupEffect = true;
         gui.AddBehaviour<DesktopKeys>();
         return parts;
     }

@@ -207,6 +207,8 @@ public static class Landscape
     {
         var field = Child(root, "Airfield");
         var runway = Child(field, "Runway");
+        // The airfield's own ground: rolling, rotating and setting down on it is never a crash.
+        runway.Tag = "Runway";
         var mb = new ModelBuilder();
         var box = MeshFactory.Box(1f);
         var asphalt = new Color(0.23f, 0.24f, 0.26f);
