@@ -60,6 +60,9 @@ public class Menu : Behaviour
 public sealed class MenuAdPage : Behaviour
 {
     public static MenuAdPage? instance;
+
+    public static void ResetStatics() => instance = null;
+
     public Image? MenuAdImg;
     public SceneObject? CloseBtn;
 

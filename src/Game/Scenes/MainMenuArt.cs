@@ -203,21 +203,36 @@ public static class MainMenuArt
         return c;
     }
 
-    /// <summary>A side view of a light aeroplane, nose to the right, for the menu's decoration.</summary>
+    /// <summary>A three-quarter side view of a light aeroplane, nose to the right, for the menu's decoration.</summary>
     public static Sprite Aeroplane(int w, int h) => Get($"menu-aeroplane-{w}x{h}", () =>
     {
         var c = new HudCanvas(w, h);
         float sx = w / 300f, sy = h / 120f;
         Vector2 P(float x, float y) => new(x * sx, y * sy);
-        var body = new Color(0.95f, 0.35f, 0.20f, 1f);
-        var dark = new Color(0.60f, 0.18f, 0.10f, 1f);
-        c.Polygon(new[] { P(30, 40), P(60, 48), P(220, 52), P(262, 58), P(272, 66), P(262, 76), P(220, 80), P(60, 72), P(30, 62) }, (_, y) => Color.Lerp(Lighter(body, 0.2f), body, y / h));
-        c.Polygon(new[] { P(20, 14), P(44, 14), P(70, 50), P(40, 54) }, body);
-        c.Polygon(new[] { P(30, 60), P(90, 60), P(70, 70), P(26, 68) }, dark);
-        c.Polygon(new[] { P(110, 62), P(200, 62), P(176, 106), P(140, 106) }, dark);
-        c.Polygon(new[] { P(180, 50), P(214, 52), P(206, 40), P(190, 38) }, new Color(0.55f, 0.80f, 1f, 0.9f));
-        c.RoundRect(272 * sx, 34 * sy, 6 * sx, 64 * sy, 3 * sx, new Color(0.25f, 0.25f, 0.28f, 0.9f));
-        c.Circle(268 * sx, 66 * sy, 7 * sx, new Color(0.85f, 0.85f, 0.9f, 1f));
+        var body = new Color(0.96f, 0.38f, 0.18f, 1f);
+        var bodyLight = new Color(1f, 0.62f, 0.42f, 1f);
+        var wing = new Color(0.86f, 0.30f, 0.14f, 1f);
+        var wingFar = new Color(0.70f, 0.24f, 0.12f, 1f);
+        var stripe = new Color(1f, 1f, 1f, 0.95f);
+        // far wing, behind the fuselage
+        c.Polygon(new[] { P(150, 56), P(196, 56), P(170, 22), P(152, 22) }, wingFar);
+        // fuselage: a long teardrop
+        c.Polygon(new[] { P(28, 50), P(70, 46), P(200, 44), P(240, 48), P(266, 56), P(270, 64), P(262, 72), P(236, 78), P(200, 80), P(70, 72), P(28, 60) },
+            (_, y) => Color.Lerp(bodyLight, body, MathF.Min(1f, MathF.Max(0f, (y / sy - 44f) / 24f))));
+        c.Line(40 * sx, 58 * sy, 250 * sx, 62 * sy, 3.2f * sy, stripe);
+        // tail fin and tail plane
+        c.Polygon(new[] { P(24, 18), P(42, 18), P(78, 48), P(34, 52) }, body);
+        c.Polygon(new[] { P(30, 56), P(86, 58), P(64, 66), P(22, 64) }, wing);
+        // canopy
+        c.Polygon(new[] { P(176, 46), P(214, 46), P(204, 32), P(186, 31) }, new Color(0.55f, 0.82f, 1f, 0.95f));
+        c.Line(186 * sx, 33 * sy, 204 * sx, 34 * sy, 1.6f * sy, new Color(1f, 1f, 1f, 0.8f));
+        // near wing, in front of the fuselage, seen slightly from above
+        c.Polygon(new[] { P(140, 64), P(206, 64), P(186, 112), P(150, 112) }, (_, y) => Color.Lerp(body, wing, (y / sy - 64f) / 48f));
+        c.Line(150 * sx, 110 * sy, 186 * sx, 110 * sy, 3f * sy, stripe);
+        // spinner and a blurred propeller disc
+        c.Circle(268 * sx, 64 * sy, 7 * sx, new Color(0.88f, 0.88f, 0.92f, 1f));
+        c.RoundRect(272 * sx, 28 * sy, 7 * sx, 72 * sy, 3.5f * sx, new Color(0.22f, 0.24f, 0.28f, 0.45f));
+        c.RoundRect(273.5f * sx, 34 * sy, 4 * sx, 60 * sy, 2 * sx, new Color(0.15f, 0.16f, 0.2f, 0.8f));
         return c;
     });
 

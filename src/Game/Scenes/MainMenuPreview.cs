@@ -9,7 +9,7 @@ namespace SkyMissions.Game;
 /// </summary>
 public static class MainMenuPreview
 {
-    public static readonly string[] Views = { "upgrade", "levels", "store", "settings", "gift", "offer", "discount", "welcome", "rate", "share", "exit" };
+    public static readonly string[] Views = { "upgrade", "levels", "store", "settings", "gift", "offer", "discount", "welcome", "rate", "share", "exit", "ad" };
 
     public static void Register(Engine engine)
     {
@@ -43,6 +43,7 @@ public static class MainMenuPreview
                 case "welcome": pages.Open_Store(); WelcomeGiftPage.instance?.Open(); break;
                 case "rate": pages.Open_Settings(); RatePage.instance?.Open(); RatePage.instance?.StarClick(4); break;
                 case "share": pages.Open_Settings(); SharePage.instance?.Open(); break;
+                case "ad": MenuAdPage.instance?.showMenuAd(); break;
                 case "exit": ExitPopUp.instance?.ExitInNoNet?.SetActive(true); break;
             }
         }

@@ -41,6 +41,7 @@ public static class MainMenuScene
         BuildWelcomeGift(popups);
         BuildRatePage(popups);
         BuildSharePage(popups);
+        BuildMenuAd(popups);
         BuildExitPopUp(popups);
     }
 
@@ -256,6 +257,23 @@ public static class MainMenuScene
         share.Desc = Label(p, "ShareDesc", "Tell your friends about Sky Missions.", 28, Top, new Vector2(0f, -130f), new Vector2(540f, 40f));
         Button(p, "ShareNowButton", "SHARE", Bottom, new Vector2(0f, 36f), new Vector2(260f, 84f), MainMenuArt.Green, share.ShareClick, "share", 36);
         share.CloseBtn = RoundButton(p, "ShareClose", "close", TopRight, new Vector2(24f, 24f), 72f, MainMenuArt.Red, share.Close).SceneObject;
+    }
+
+    /// <summary>The advertisement pop-up: a house picture of the hangar; its close button pops in late.</summary>
+    private static void BuildMenuAd(Transform canvas)
+    {
+        var root = Fill(canvas, "MenuAdPage").SceneObject;
+        Shade(root.Transform, "MenuAdDim", MainMenuArt.Dim);
+        var ad = root.AddBehaviour<MenuAdPage>();
+        var picture = Panel(root.Transform, "MenuAdImg", Center, Vector2.Zero, new Vector2(700f, 440f), 26);
+        picture.rectLayout.pivot = Center;
+        picture.color = new Color(1f, 1f, 1f, 0f);
+        var p = picture.Transform;
+        Label(p, "MenuAdTitle", "TEN AIRCRAFT, ONE SKY", 44, Top, new Vector2(0f, -36f), new Vector2(640f, 60f), color: MainMenuArt.Gold);
+        Image(p, "MenuAdPlane", MainMenuArt.Aeroplane(360, 144), Center, new Vector2(0f, 0f), new Vector2(360f, 144f));
+        Label(p, "MenuAdText", "Earn coins in every mission and fill your hangar.", 28, Bottom, new Vector2(0f, 50f), new Vector2(640f, 40f));
+        ad.MenuAdImg = picture;
+        ad.CloseBtn = RoundButton(p, "MenuAdClose", "close", TopRight, new Vector2(24f, 24f), 72f, MainMenuArt.Red, ad.Close).SceneObject;
     }
 
     private static void BuildExitPopUp(Transform canvas)

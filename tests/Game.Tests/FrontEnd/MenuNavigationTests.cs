@@ -106,4 +106,25 @@ public class MenuNavigationTests
         Assert.Equal("750", TextOf("MenuCoins Value"));
         Assert.Equal(pageTypeEnum.menu, Pages.pageType);
     }
+
+    [Fact]
+    public void Only_the_menu_and_the_aircraft_page_change_the_backdrop()
+    {
+        using var r = Boot();
+        var p = Pages;
+        p.Open_Upgrade();
+        p.Open_LevelSelection();
+        p.Open_Store();
+        r.RunFrame();
+        Assert.Equal("store", ShownPages());
+        Assert.True(p.upgradeEnvironment!.ActiveSelf);
+        Assert.False(p.MenuCamera!.Enabled);
+        p.Open_Menu();
+        r.RunFrame();
+        Assert.True(p.menuEnvironment!.ActiveSelf);
+        Assert.False(p.upgradeEnvironment.ActiveSelf);
+        Assert.True(p.MenuCamera.Enabled);
+        Assert.Equal(1, r.Host.Count("ShowOnPlay"));
+        Assert.Equal(0, r.Host.Count("ShowOnSetting"));
+    }
 }

@@ -183,4 +183,25 @@ public class MenuPopUpTests
         r.RunSeconds(0.5f);
         Assert.Equal(Vector3.Zero, panel.LocalPosition);
     }
+
+    [Fact]
+    public void The_advertisement_fades_in_even_while_the_game_is_frozen_and_its_close_button_waits()
+    {
+        using var r = Boot();
+        var ad = MenuAdPage.instance!;
+        Assert.False(Shown("MenuAdPage"));
+        r.Engine.Clock.TimeScale = 0f;
+        ad.showMenuAd();
+        r.RunSeconds(1.1f);
+        Assert.Equal(1f, ad.MenuAdImg!.color.A, 3);
+        Assert.Equal(0f, ad.CloseBtn!.Transform.LocalScale.X);   // scaled clock: it waits while frozen
+
+        r.Engine.Clock.TimeScale = 1f;
+        r.RunSeconds(2.4f);
+        Assert.Equal(0f, ad.CloseBtn.Transform.LocalScale.X);
+        r.RunSeconds(0.6f);
+        Assert.Equal(1f, ad.CloseBtn.Transform.LocalScale.X, 3);
+        r.ClickWidget("MenuAdClose");
+        Assert.False(Shown("MenuAdPage"));
+    }
 }

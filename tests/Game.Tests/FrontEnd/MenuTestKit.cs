@@ -17,6 +17,7 @@ internal static class MenuTestKit
         RatePage.ResetStatics();
         SharePage.ResetStatics();
         ExitPopUp.ResetStatics();
+        MenuAdPage.ResetStatics();
         QZRewardManager.ResetStatics();
         QZADManager.ResetStatics();
         SoundsManager.ResetStatics();
