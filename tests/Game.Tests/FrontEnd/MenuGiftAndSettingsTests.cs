@@ -157,4 +157,29 @@ public class MenuGiftAndSettingsTests
         }
         _ = screen;
     }
+
+    [Fact]
+    public void A_second_video_request_replaces_the_first_reward_and_a_stray_answer_runs_nothing()
+    {
+        using var r = Boot();
+        var host = new VideoHost();
+        r.UseHost(host);
+        var paid = new List<string>();
+        QZADManager.ShowVideo = () => paid.Add("first");
+        QZADManager.ShowVideo = () => paid.Add("second");
+        host.Finish();
+        host.Finish();
+        Assert.Equal(new[] { "second" }, paid);
+        Assert.Null(QZRewardManager.rewardAction);
+
+        QZRewardManager.instance!.RewardCallBack();
+        Assert.Equal(new[] { "second" }, paid);
+        Assert.True(r.LogCapture.Contains("激励管理器已就绪"));
+        Assert.Equal("QZ_RewardManager", QZRewardManager.instance.Name);
+
+        // the receiver outlives the menu scene
+        r.Engine.Scenes.Load(MainMenuScene.Name);
+        r.RunFrames(2);
+        Assert.True(QZRewardManager.instance);
+    }
 }
