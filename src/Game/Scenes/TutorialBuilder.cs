@@ -24,6 +24,7 @@ public static class TutorialBuilder
     public const string OkLabel = "确定";
 
     private const float Gap = 10f;
+    private const float PhoneDistance = 12f;
     private const float PointerDepth = 20f, FingerDepth = 25f, ShadeDepth = -1f;
 
     public static TutorialManager Build(GameManager gm, UIManager ui)
@@ -35,7 +36,7 @@ public static class TutorialBuilder
         // ---- dark veil over the world, behind the display ----
         var shade = OverlayImage(root, "BlackTexture", TutorialArt.Shade, 0.5f, 0.5f, ShadeDepth);
         shade.Transform.LocalScale = new Vector3(1f, 1f, 0f);
-        shade.color = new Color(0.5f, 0.5f, 0.5f, 0.2f);
+        shade.color = new Color(0.5f, 0.5f, 0.5f, 0.26f);
         tuto.blackTexture = shade.SceneObject;
 
         // ---- pointers at the instruments ----
@@ -160,12 +161,12 @@ public static class TutorialBuilder
         var o = ResultScreens.Child(canvas, name);
         var rl = o.AddBehaviour<RectLayout>();
         rl.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        rl.sizeDelta = new Vector2(680f, 80f);
-        rl.anchoredPosition = new Vector2(0f, -130f);
+        rl.sizeDelta = new Vector2(640f, 80f);
+        rl.anchoredPosition = new Vector2(0f, -230f);
         var img = o.AddBehaviour<Image>();
-        img.sprite = new Sprite(TutorialArt.HintCard(680, 80));
+        img.sprite = new Sprite(TutorialArt.HintCard(640, 80));
         img.raycastTarget = false;
-        ResultScreens.Label(o.Transform, "Text", text, 28, Color.White, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(650f, 70f));
+        ResultScreens.Label(o.Transform, "Text", text, 28, Color.White, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(610f, 70f));
         return o;
     }
 
@@ -205,7 +206,7 @@ public static class TutorialBuilder
 
         var camObj = new SceneObject("TutorialPhoneCamera") { Layer = PhoneLayer };
         camObj.Transform.SetParent(stage.Transform, false);
-        camObj.Transform.LocalPosition = new Vector3(-7f, 0f, 0f);
+        camObj.Transform.LocalPosition = new Vector3(-PhoneDistance, 0f, 0f);
         camObj.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         var cam = camObj.AddBehaviour<Camera>();
         cam.depth = 10f;
@@ -218,7 +219,9 @@ public static class TutorialBuilder
         // up on the screen is the stage's y; right on the screen is the stage's −z
         var model = new SceneObject("MobileModel") { Layer = PhoneLayer };
         model.Transform.SetParent(stage.Transform, false);
-        model.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
+        // right of the aircraft, below the radar: viewport (0.74, 0.53) on a 16:10 screen
+        float halfHeight = PhoneDistance * MathF.Tan(15f * Mathf.Deg2Rad);
+        model.Transform.LocalPosition = new Vector3(0f, 0.05f * halfHeight, -0.48f * halfHeight * 1.6f);
         model.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
 
         var body = Part(model, "Body", MeshFactory.Box(new Vector3(1.1f, 0.56f, 0.07f)), new Color(0.12f, 0.13f, 0.16f), Vector3.Zero);
