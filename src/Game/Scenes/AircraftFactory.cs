@@ -53,6 +53,7 @@ public static class AircraftFactory
         box.isTrigger = true;
         box.size = new Vector3(g.SensorWidth, g.SensorTop - g.SensorBottom, 0.55f * g.L);
         sensor.AddBehaviour<DeadTriggers>();
+        sensor.AddBehaviour<TriggerScript>();
 
         var trails = CreateChild(root, "BoosterTrails");
         for (int side = -1; side <= 1; side += 2)
@@ -323,7 +324,7 @@ public static class AircraftFactory
             var r = p.AddBehaviour<MeshRenderer>();
             r.mesh = mesh;
             r.material = VertexLit;
-            p.AddBehaviour<PropellerSpin>();
+            p.AddBehaviour<RotateFan>();
         }
     }
 

@@ -19,6 +19,9 @@ public sealed class LevelData
     /// <summary>Seconds to finish the level.</summary>
     public int timeLimit;
     public StartData? start;
+    /// <summary>Base score of the level: the level page's value and the first part of the reward.</summary>
+    public int score;
+    public LevelMission? mission;
 
     public sealed class StartData
     {
@@ -65,5 +68,8 @@ public sealed class LevelData
         foreach (var v in start.position!)
             ContentFiles.Require(float.IsFinite(v), file, "start.position", "must hold numbers");
         ContentFiles.Require(float.IsFinite(start.heading), file, "start.heading", "must be a number");
+        ContentFiles.Require(score > 0, file, "score", "must be a positive number");
+        ContentFiles.Require(mission != null, file, "mission", "is missing");
+        mission!.Validate(file);
     }
 }

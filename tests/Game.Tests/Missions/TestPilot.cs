@@ -1,0 +1,134 @@
+using System.Numerics;
+using SkyMissions.Platform;
+
+namespace SkyMissions.Game.Tests;
+
+/// <summary>
+/// A simple pilot that flies with what a player has: the stick (both axes), the throttle keys, the
+/// display's buttons, the side pop-up's text, the height readout and the radar's targets. It heads
+/// for the nearest radar target, climbs away from the ground, and presses every button the
+/// mission shows.
+/// </summary>
+internal sealed class TestPilot
+{
+    private readonly FlightKit k;
+    private readonly List<string> pressed = new();
+    public IReadOnlyList<string> Pressed => pressed;
+
+    /// <summary>Cruise height over ground targets (the drop and site columns).</summary>
+    public float overGround = 45f;
+
+    public TestPilot(FlightKit kit) { k = kit; }
+
+    private static bool Shown(SceneObject? o) => o != null && o && o.ActiveInHierarchy;
+
+    /// <summary>Flies until the level is over or <paramref name="maxSeconds"/> of game clock pass; true when won.</summary>
+    public bool Fly(float maxSeconds)
+    {
+        var r = k.R;
+        r.Hold(Key.PageUp);
+        float throttleUntil = Time.time + 3f;
+        int frames = (int)(maxSeconds / r.FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            if (GameManager._gameState == GameState.gameCompleted && k.Session.finishCamera && !k.Session.finishCamera!.ActiveSelf) break;
+            if (GameManager._gameState == GameState.gameFailed) break;
+            if (Time.time > throttleUntil) r.Release(Key.PageUp);
+            PressWhatShows();
+            if (Time.timeScale > 0f) Steer();
+            r.RunFrame();
+        }
+        r.Feed.Stick = Vector2.Zero;
+        r.Release(Key.PageUp);
+        return GameManager._gameState == GameState.gameCompleted;
+    }
+
+    private void Press(string name)
+    {
+        if (FlightKit.Press(name)) pressed.Add(name);
+    }
+
+    private void PressWhatShows()
+    {
+        var s = k.Session;
+        var ui = k.Ui;
+        if (Shown(s.levelInfoOnStart) && Time.timeScale == 0f) Press("OkButton");
+        if (Shown(ui.dropButton)) Press("DropButton");
+        if (Shown(ui.fireDrop)) Press("FireDrop");
+        if (Shown(ui.rescueDrop)) Press("RescueDrop");
+    }
+
+    /// <summary>The radar target to fly to: the nearest, leaving the closing ring until the stars are done.</summary>
+    private SceneObject? Goal(Vector3 me)
+    {
+        var radar = RadarDisplay._instance;
+        if (radar == null) return null;
+        if (k.Ui.popUpText != null && k.Ui.popUpText.text == Level4.RingLine) starsDone = true;
+        SceneObject? best = null;
+        float bestD = float.MaxValue;
+        foreach (var t in radar.totalTargets)
+        {
+            if (!t || !t.ActiveInHierarchy) continue;
+            if (t.Tag == "RocksRing" && !starsDone) continue;
+            if (t.Tag == "LevelStar" && starsDone) continue;
+            var c = t.GetBehaviour<Collider>();
+            if (c != null && !c.Enabled) continue;
+            float d = Vector3.Distance(me, t.Transform.Position);
+            if (d < bestD) { bestD = d; best = t; }
+        }
+        return best;
+    }
+
+    private bool extending;
+    private bool starsDone;
+
+    /// <summary>Far from a ground goal, keep the height (the ground between may rise); come down near it.</summary>
+    private static void Hold(ref Vector3 aim, Vector3 me, float flat)
+    {
+        if (flat > 600f) aim.Y = MathF.Max(aim.Y, me.Y);
+    }
+
+    private void Steer()
+    {
+        var plane = k.Aircraft.Transform;
+        var me = plane.Position;
+        var goal = Goal(me);
+        float h = k.Session.distancefromEarth;
+        Vector3 aim;
+        bool landing = false;
+        if (goal == null) aim = me + plane.Forward * 100f;
+        else
+        {
+            aim = goal.Transform.Position;
+            float flat = Vector2.Distance(new Vector2(me.X, me.Z), new Vector2(aim.X, aim.Z));
+            switch (goal.Tag)
+            {
+                case "Target": case "FireRescue": case "RescueDrop": aim.Y += overGround; Hold(ref aim, me, flat); break;
+                case "Rescue": aim.Y += 25f; if (flat > 350f) aim.Y = MathF.Max(aim.Y, me.Y); break;
+                case "LandIt":
+                    landing = flat < 450f;
+                    aim.Y += landing ? 6f : 45f;
+                    Hold(ref aim, me, flat);
+                    break;
+            }
+            // a goal inside the turning circle: fly on straight, then come back round
+            float bearing = Mathf.DeltaAngle(plane.EulerAngles.Y, MathF.Atan2(aim.X - me.X, aim.Z - me.Z) * Mathf.Rad2Deg);
+            if (flat < 160f && MathF.Abs(bearing) > 75f) extending = true;
+            if (extending && flat > 380f) extending = false;
+        }
+
+        // heading
+        float want = MathF.Atan2(aim.X - me.X, aim.Z - me.Z) * Mathf.Rad2Deg;
+        float err = Mathf.DeltaAngle(plane.EulerAngles.Y, want);
+        float stickX = extending ? 0f : Math.Clamp(err / 25f, -1f, 1f);
+
+        // height: a climb rate toward the aim, and never toward the ground unless landing
+        float vz = Math.Clamp((aim.Y - me.Y) * 0.8f, -35f, 35f);
+        if (!landing && h < 50f) vz = MathF.Max(vz, 35f);
+        if (landing && h < 4f) vz = MathF.Max(vz, 0f);
+        float speed = MathF.Max(k.Session.flightSpeed * 0.5f, 40f);
+        float pitchUp = MathF.Asin(Math.Clamp(vz / speed, -0.6f, 0.6f)) * Mathf.Rad2Deg;
+        float stickY = Math.Clamp(-pitchUp / 35f, -1f, 1f);
+        k.R.Feed.Stick = new Vector2(stickX, stickY);
+    }
+}
