@@ -56,7 +56,7 @@ runner.Register("Bench", 0, () =>
 });
 runner.Load("Bench");
 var world = runner.Engine.Physics;
-world.Sync();
+world.Step(Clock.FixedStep);   // builds the terrain shapes
 Console.WriteLine($"scene built in {build.Elapsed.TotalMilliseconds:F0} ms ({Cells}x{Cells} cells, {Cells * Cells * 2} triangles)");
 
 float angle = 0f;

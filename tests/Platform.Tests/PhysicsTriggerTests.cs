@@ -229,4 +229,23 @@ public class PhysicsTriggerTests
         Assert.Equal(1, onZone.Count("enter", "Plane"));
         Assert.Single(runner.Engine.Exceptions);
     }
+
+    [Theory]
+    [InlineData(true, 1)]     // straight down through the slab
+    [InlineData(false, 0)]    // down through a corner of its bounding box, clear of the slab
+    public void A_turned_zone_reports_only_where_its_shape_is_not_where_its_bounding_box_is(bool onSlab, int enters)
+    {
+        Probe onBody = null!;
+        using var runner = Run(() =>
+        {
+            var zone = Zone("Gate", new Vector3(0f, 10f, 0f), new Vector3(20f, 2f, 1f));
+            zone.Transform.EulerAngles = new Vector3(0f, 45f, 0f);
+            // 7 units along the slab, or 7 units off it (still inside its 14.9-unit-wide bounds)
+            var across = (onSlab ? zone.Transform.Right : zone.Transform.Forward) * 7f;
+            onBody = Mover("Drop", new Vector3(across.X, 16f, across.Z), new Vector3(0f, -10f, 0f)).SceneObject.AddBehaviour<Probe>();
+        });
+        runner.RunSeconds(1.5f);
+        Assert.Equal(enters, onBody.Count("enter", "Gate"));
+        Assert.Equal(enters, onBody.Count("exit", "Gate"));
+    }
 }

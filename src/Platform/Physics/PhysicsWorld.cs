@@ -32,8 +32,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     public PhysicsWorld()
     {
         world = new World { Gravity = PhysicsMath.ToJ(DefaultGravity) };
-        triggers = new TriggerTracker(world.NarrowPhaseFilter);
+        triggers = new TriggerTracker(world.NarrowPhaseFilter, world.BroadPhaseFilter);
         world.NarrowPhaseFilter = triggers;
+        world.BroadPhaseFilter = triggers;
         rayPre = AcceptRayProxy;
         rayPost = AcceptRayHit;
     }
@@ -392,7 +393,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         {
             var box = s.Shapes[i].WorldBoundingBox;
             nearby.Clear();
-            world.DynamicTree.Query(nearby, ref box);
+            world.DynamicTree.Query(nearby, in box);
             for (int k = 0; k < nearby.Count; k++)
             {
                 if (nearby[k] is RigidBodyShape { RigidBody: { } body } && body.MotionType == MotionType.Dynamic && !body.IsActive)

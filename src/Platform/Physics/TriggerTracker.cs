@@ -5,11 +5,13 @@ using Jitter2.LinearMath;
 namespace SkyMissions.Platform;
 
 /// <summary>
-/// Turns the narrow phase's overlaps of trigger colliders into enter, stay and exit reports.
-/// Overlaps with a trigger never become contacts. Pairs are kept per collider pair, so a trigger
-/// touching many terrain triangles reports once.
+/// Turns overlaps of trigger colliders into enter, stay and exit reports. A pair with a trigger
+/// in it is settled in the broad phase with a plain overlap test (no contact points, no depth:
+/// a deep overlap of a big zone would otherwise cost a full penetration search every step) and
+/// never reaches the contact solver. Pairs are kept per collider pair, so a trigger touching
+/// many terrain triangles reports once.
 /// </summary>
-internal sealed class TriggerTracker : INarrowPhaseFilter
+internal sealed class TriggerTracker : INarrowPhaseFilter, IBroadPhaseFilter
 {
     private enum Kind : byte { Enter, Stay, Exit }
 
@@ -27,15 +29,35 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
     }
 
     private readonly INarrowPhaseFilter? next;
+    private readonly IBroadPhaseFilter? nextBroad;
     private readonly List<Pair> pairs = new(64);
     private readonly Dictionary<ulong, int> index = new(64);
     private readonly List<Note> reports = new(64);
     private readonly List<Note> endedPairs = new(16);
     private int step;
 
-    public TriggerTracker(INarrowPhaseFilter? next) { this.next = next; }
+    public TriggerTracker(INarrowPhaseFilter? next, IBroadPhaseFilter? nextBroad = null)
+    {
+        this.next = next;
+        this.nextBroad = nextBroad;
+    }
 
     public int PairCount => pairs.Count;
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is RigidBodyShape sa && proxyB is RigidBodyShape sb && sa is IOwnedShape oa && sb is IOwnedShape ob
+            && (oa.Owner.isTrigger || ob.Owner.isTrigger))
+        {
+            var ba = sa.RigidBody;
+            var bb = sb.RigidBody;
+            if (ba != null && bb != null && ba != bb
+                && NarrowPhase.Overlap(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position))
+                Record(oa.Owner.state, ob.Owner.state);
+            return false;
+        }
+        return nextBroad == null || nextBroad.Filter(proxyA, proxyB);
+    }
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
