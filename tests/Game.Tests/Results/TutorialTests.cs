@@ -57,8 +57,9 @@ public class TutorialTests
             Assert.Equal(0f, Time.timeScale);
             Assert.False(StaticVariables.slidercanMove);
             Assert.True(StaticVariables.sliderVal < 0.05f, $"throttle moved to {StaticVariables.sliderVal} at \"{text}\"");
-            Assert.True(PressOk());
-            k.R.RunFrame();
+            int helps = k.R.Sounds.Count("helpSound");
+            k.R.ClickWidget("TutoOk");
+            Assert.Equal(helps + 1, k.R.Sounds.Count("helpSound"));
         }
         k.R.Release(Key.PageUp);
 
