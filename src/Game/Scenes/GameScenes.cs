@@ -18,5 +18,6 @@ public static class GameScenes
         MainMenuPreview.Register(engine);
         ResultPreview.Register(engine);
         LevelSelectionSampleScene.Register(engine);
+        engine.Scenes.Register(OverlayMenuScene.Name, OverlayMenuScene.BuildIndex, OverlayMenuScene.Build);
     }
 }

@@ -17,6 +17,7 @@ internal static class FlowTestKit
         GUIClickEvent.ResetStatics();
         FinalScene.ResetStatics();
         Menu.cameFromMenu = false;
+        MenuManager.ResetStatics();
     }
 
     /// <summary>A runner with every game scene registered, plus a bare scene to load into.</summary>
