@@ -19,7 +19,10 @@ public static class MenuKit
     public static readonly Vector2 Left = new(0f, 0.5f);
     public static readonly Vector2 Right = new(1f, 0.5f);
 
-    /// <summary>The screen canvas of a front-end scene, scaled with the window from 1280 × 800.</summary>
+    /// <summary>
+    /// The screen canvas of a front-end scene, scaled with the window from 1280 × 800 so that the
+    /// whole reference area always fits: a wider or taller window only adds room at the edges.
+    /// </summary>
     public static Canvas Canvas(string name, int sortingOrder = 0)
     {
         var o = new SceneObject(name);
@@ -28,8 +31,7 @@ public static class MenuKit
         var scaler = o.AddBehaviour<CanvasScaler>();
         scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(1280f, 800f);
-        scaler.screenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
-        scaler.matchWidthOrHeight = 0.5f;
+        scaler.screenMatchMode = ScreenMatchMode.Expand;
         return canvas;
     }
 

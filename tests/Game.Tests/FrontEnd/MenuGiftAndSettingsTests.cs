@@ -129,33 +129,56 @@ public class MenuGiftAndSettingsTests
         Assert.Equal("store", ShownPages());
     }
 
+    private static readonly (string view, string[] buttons)[] Views =
+    {
+        ("menu", new[] { "PlayButton", "StoreButton", "SettingsButton", "GiftButton" }),
+        ("store", new[] { "StoreBack", "CoinPack1 Buy", "CoinPack2 Buy", "NoAdsPack Buy", "AllLevelsPack Buy", "AllAircraftPack Buy", "EverythingPack Buy", "UnlockOfferButton", "WelcomeGiftButton" }),
+        ("settings", new[] { "SettingsBack", "SoundButton", "RateButton", "ShareButton", "SettingsStoreButton" }),
+        ("gift", new[] { "WatchButton", "VideoClose" }),
+        ("rate", new[] { "Star1", "Star2", "Star3", "Star4", "Star5", "RateClose" }),
+    };
+
     [Theory]
     [InlineData(1280, 800)]
     [InlineData(1920, 1080)]
     [InlineData(1024, 768)]
     [InlineData(800, 600)]
     [InlineData(2560, 1080)]
-    public void Every_button_of_the_menu_store_and_settings_pages_lies_on_the_screen(int width, int height)
+    [InlineData(1280, 1024)]
+    public void At_any_window_size_every_button_lies_on_the_screen_clear_of_the_others_and_takes_the_pointer(int width, int height)
     {
         ResetStatics();
         using var r = new HeadlessRunner(width, height);
         GameScenes.Register(r.Engine);
         r.Load(MainMenuScene.Name);
         r.RunFrames(2);
-        var screen = new Rect(0, 0, width, height);
-        foreach (var open in new Action[] { () => { }, Pages.Open_Store, Pages.Open_Settings, Pages.GiftClick })
+        foreach (var (view, names) in Views)
         {
-            open();
-            r.RunFrame();
-            foreach (var b in SceneObject.FindAll<Button>())
+            switch (view)
             {
+                case "store": Pages.Open_Store(); break;
+                case "settings": Pages.Open_Settings(); break;
+                case "gift": Pages.Open_Menu(); Pages.GiftClick(); break;
+                case "rate": Pages.Close(); RatePage.instance!.Open(); break;
+            }
+            r.RunSeconds(0.6f);
+            var rects = new List<Rect>();
+            foreach (var name in names)
+            {
+                var b = Button.Find(name) ?? throw new Xunit.Sdk.XunitException($"{name} is not showing in {view}");
                 var rect = b.SceneObject.GetBehaviour<RectLayout>()!.ScreenRect;
                 Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.X + rect.Width <= width + 0.5f && rect.Y + rect.Height <= height + 0.5f,
-                    $"{b.Name} at {rect} leaves the {width}x{height} screen");
-                Assert.True(rect.Height >= 36f * MathF.Min(width / 1280f, height / 800f), $"{b.Name} is too small to press");
+                    $"{name} at {rect} leaves the {width}x{height} screen");
+                Assert.True(rect.Height >= 36f * MathF.Min(width / 1280f, height / 800f), $"{name} is too small to press");
+                var hit = r.Engine.Widgets.Raycast(rect.Center);
+                Assert.True(hit != null && (hit.SceneObject == b.SceneObject || hit.Transform.IsChildOf(b.Transform)),
+                    $"{name} in {view} does not take the pointer at its centre (hit {hit?.Name ?? "nothing"})");
+                foreach (var other in rects)
+                    Assert.False(rect.X < other.X + other.Width && other.X < rect.X + rect.Width && rect.Y < other.Y + other.Height && other.Y < rect.Y + rect.Height,
+                        $"{name} overlaps another button of {view} at {width}x{height}");
+                rects.Add(rect);
             }
         }
-        _ = screen;
     }
 
     [Fact]
