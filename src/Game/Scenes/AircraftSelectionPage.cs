@@ -1,14 +1,126 @@
+using System.Numerics;
 using SkyMissions.Platform;
+using static SkyMissions.Game.MenuKit;
 
 namespace SkyMissions.Game;
 
-/// <summary>The aircraft page of the main menu. Placeholder until the hangar is built: an empty page.</summary>
+/// <summary>
+/// The aircraft page of the main menu: the title bar with the way back to the menu, the coin
+/// balance and the store, arrows either side of the hangar view, the caption and price panel with
+/// the buy and select buttons, the rewarded-video button and the not-enough-coins pop-up. The
+/// models and the camera rig are the aircraft backdrop's (<see cref="MenuBackdrops"/>).
+/// </summary>
 public static class AircraftSelectionPage
 {
+    public const string PageName = "UpgradePage";
+    public const int VideoReward = 20000;
+
     /// <summary>Builds the page (hidden) under the menu canvas and returns it.</summary>
     public static SceneObject Build(Transform canvas, PageHandler pages)
     {
-        _ = pages;
-        return MenuKit.Page(canvas, "UpgradePage");
+        var page = Page(canvas, PageName);
+        var t = page.Transform;
+        var fs = page.AddBehaviour<FlightSelection>();
+
+        var backdrop = pages.upgradeEnvironment;
+        var flightsParent = backdrop?.Transform.Find(MenuBackdrops.FlightsName)?.SceneObject;
+        fs.flightsParent = flightsParent;
+        fs.cameraParent = backdrop?.Transform.Find(MenuBackdrops.CameraRigName)?.SceneObject;
+        fs.flights = new SceneObject[AircraftData.Count];
+        fs.costs = new float[AircraftData.Count];
+        var names = new string[AircraftData.Count];
+        for (int i = 0; i < AircraftData.Count; i++)
+        {
+            var data = AircraftData.Get(i);
+            fs.costs[i] = data.price;
+            names[i] = (data.name ?? "").ToUpperInvariant();
+            fs.flights[i] = flightsParent?.Transform.Find("Flight" + (i + 1))?.SceneObject!;
+        }
+
+        TitleBar(t, "UpgradeBar", "HANGAR", pages.Open_Menu, "UpgradeBack");
+        fs.totalscore = CoinBadge(t, "UpgradeCoins", TopRight, new Vector2(-24f, -16f));
+        RoundButton(t, "UpgradeStore", "cart", TopRight, new Vector2(-266f, -12f), 72f, MainMenuArt.Orange, pages.Open_Store);
+
+        fs.previousBtn = RoundButton(t, "PreviousButton", "back", Left, new Vector2(36f, 10f), 112f, MainMenuArt.Blue, fs.PreviousButtonClick).SceneObject;
+        fs.nextBtn = RoundButton(t, "NextButton", "play", Right, new Vector2(-36f, 10f), 112f, MainMenuArt.Blue, fs.NextButtonClick).SceneObject;
+
+        BuildInfoPanel(t, fs, names);
+        BuildVideoButton(t, fs);
+        fs.Notenough = BuildNotEnoughPanel(t, pages);
+        return page;
+    }
+
+    private static void BuildInfoPanel(Transform t, FlightSelection fs, string[] names)
+    {
+        var panel = Panel(t, "FlightInfo", Bottom, new Vector2(0f, 20f), new Vector2(620f, 200f), 24);
+        var p = panel.Transform;
+        var caption = panel.SceneObject.AddBehaviour<HangarCaption>();
+        caption.page = fs;
+        caption.names = names;
+        caption.nameText = Label(p, "FlightName", "", 44, Top, new Vector2(0f, -14f), new Vector2(560f, 56f));
+        caption.nameText.fontStyle = FontStyle.Bold;
+        caption.countText = Label(p, "FlightCount", "", 22, TopLeft, new Vector2(24f, -20f), new Vector2(100f, 30f), TextAnchor.MiddleLeft,
+            MainMenuArt.TextSoft);
+
+        var owned = Rect(p, "OwnedTag", TopRight, new Vector2(-22f, -18f), new Vector2(130f, 36f));
+        var ownedBg = owned.SceneObject.AddBehaviour<Image>();
+        ownedBg.sprite = MainMenuArt.Tile(130, 36, new Color(0.16f, 0.55f, 0.3f, 0.95f), 18);
+        ownedBg.raycastTarget = false;
+        Label(owned.Transform, "OwnedText", "OWNED", 22, Center, Vector2.Zero, new Vector2(130f, 36f)).rectLayout.pivot = Center;
+        caption.ownedTag = owned.SceneObject;
+
+        var locked = Rect(p, "LockedTag", TopRight, new Vector2(-22f, -18f), new Vector2(130f, 36f));
+        var lockedBg = locked.SceneObject.AddBehaviour<Image>();
+        lockedBg.sprite = MainMenuArt.Tile(130, 36, new Color(0.55f, 0.18f, 0.16f, 0.95f), 18);
+        lockedBg.raycastTarget = false;
+        Image(locked.Transform, "LockedIcon", MainMenuArt.Lock(28), Left, new Vector2(8f, 0f), new Vector2(28f, 28f));
+        Label(locked.Transform, "LockedText", "LOCKED", 22, Left, new Vector2(38f, 0f), new Vector2(88f, 36f)).rectLayout.pivot = new Vector2(0f, 0.5f);
+        caption.lockedTag = locked.SceneObject;
+
+        fs.playButton = Button(p, "SelectFlight", "SELECT", Bottom, new Vector2(0f, 22f), new Vector2(320f, 88f), MainMenuArt.Green,
+            fs.SelectFlightClick, "play", 40).SceneObject;
+
+        var buy = Button(p, "BuyFlight", "", Bottom, new Vector2(0f, 22f), new Vector2(380f, 88f), MainMenuArt.Orange, fs.OnPurchaseFlight);
+        var bt = buy.Transform;
+        Image(bt, "BuyLock", MainMenuArt.Lock(50), Left, new Vector2(22f, 3f), new Vector2(50f, 50f));
+        Label(bt, "BuyLabel", "BUY", 40, Left, new Vector2(82f, 3f), new Vector2(100f, 70f), TextAnchor.MiddleLeft).rectLayout.pivot = new Vector2(0f, 0.5f);
+        Image(bt, "BuyCoin", MainMenuArt.Coin(44), Left, new Vector2(180f, 3f), new Vector2(44f, 44f));
+        var cost = Label(bt, "FlightCost", "", 38, Left, new Vector2(232f, 3f), new Vector2(140f, 70f), TextAnchor.MiddleLeft, MainMenuArt.Ink);
+        cost.rectLayout.pivot = new Vector2(0f, 0.5f);
+        cost.fontStyle = FontStyle.Bold;
+        fs.flightCost = cost;
+        fs.buyButton = buy.SceneObject;
+    }
+
+    private static void BuildVideoButton(Transform t, FlightSelection fs)
+    {
+        Label(t, "FlightVideoCaption", "WATCH A VIDEO", 22, BottomLeft, new Vector2(28f, 104f), new Vector2(260f, 30f), TextAnchor.MiddleLeft);
+        var b = Button(t, "FlightVideoButton", "", BottomLeft, new Vector2(24f, 24f), new Vector2(260f, 80f), MainMenuArt.Purple, fs.WatchVideoClick, "play", 30);
+        Image(b.Transform, "FlightVideoCoin", MainMenuArt.Coin(40), Left, new Vector2(76f, 3f), new Vector2(40f, 40f));
+        Label(b.Transform, "FlightVideoAmount", "+" + VideoReward, 32, Left, new Vector2(122f, 3f), new Vector2(130f, 70f), TextAnchor.MiddleLeft)
+            .rectLayout.pivot = new Vector2(0f, 0.5f);
+    }
+
+    private static SceneObject BuildNotEnoughPanel(Transform t, PageHandler pages)
+    {
+        var root = Fill(t, "NotEnoughCoins").SceneObject;
+        var notEnough = root.AddBehaviour<Notenough>();
+        Shade(root.Transform, "NotEnoughDim", MainMenuArt.Dim);
+        var panel = Panel(root.Transform, "NotEnoughPopUp", Center, Vector2.Zero, new Vector2(600f, 340f), 26);
+        panel.rectLayout.pivot = Center;
+        var p = panel.Transform;
+        Image(p, "NotEnoughCoin", MainMenuArt.Coin(80), Top, new Vector2(0f, -24f), new Vector2(80f, 80f));
+        Label(p, "NotEnoughTitle", "NOT ENOUGH COINS", 42, Top, new Vector2(0f, -112f), new Vector2(560f, 56f), color: MainMenuArt.Gold);
+        var text = Label(p, "NotEnoughText", "Win missions to earn more coins, or visit the store.", 26, Top, new Vector2(0f, -170f),
+            new Vector2(540f, 64f));
+        text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        Button(p, "OK", "OK", Bottom, new Vector2(-130f, 28f), new Vector2(220f, 80f), MainMenuArt.Green, notEnough.OK, null, 36);
+        Button(p, "NotEnoughStore", "STORE", Bottom, new Vector2(130f, 28f), new Vector2(220f, 80f), MainMenuArt.Orange, () =>
+        {
+            notEnough.OK();
+            pages.Open_Store();
+        }, "cart", 32);
+        root.SetActive(false);
+        return root;
     }
 }

@@ -1,0 +1,43 @@
+using System.Globalization;
+using SkyMissions.Platform;
+
+namespace SkyMissions.Game;
+
+/// <summary>
+/// The aircraft page's caption: the shown aircraft's name, its place in the line-up and whether the
+/// player owns it. Follows the page's shown index and ownership flags; texts change only when they do.
+/// </summary>
+public sealed class HangarCaption : Behaviour
+{
+    public FlightSelection? page;
+    public string[] names = Array.Empty<string>();
+    public Text? nameText;
+    public Text? countText;
+    public SceneObject? ownedTag;
+    public SceneObject? lockedTag;
+
+    private int shownIndex = -1;
+    private int shownOwned = -1;
+
+    public override void OnEnable() { shownIndex = -1; shownOwned = -1; }
+
+    public override void LateUpdate()
+    {
+        if (!page) return;
+        int i = page!.currentFlightIndex;
+        int owned = (uint)i < (uint)page.unlockedFlights.Length && page.unlockedFlights[i] == 1 ? 1 : 0;
+        if (i != shownIndex)
+        {
+            shownIndex = i;
+            if (nameText) nameText!.text = (uint)i < (uint)names.Length ? names[i] : "";
+            if (countText)
+                countText!.text = (i + 1).ToString(CultureInfo.InvariantCulture) + " / " + names.Length.ToString(CultureInfo.InvariantCulture);
+        }
+        if (owned != shownOwned)
+        {
+            shownOwned = owned;
+            if (ownedTag) ownedTag!.SetActive(owned == 1);
+            if (lockedTag) lockedTag!.SetActive(owned == 0);
+        }
+    }
+}
