@@ -93,3 +93,37 @@ public class FlowStartTests
         Assert.Equal(1, store.GetInt(SaveKeys.EnableFullScreen));
     }
 }
+
+public class FlowRestartTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "skymissions-flow-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (DirectoryNotFoundException) { }
+    }
+
+    [Fact]
+    public void The_agreement_and_progress_survive_quitting_and_a_new_launch_goes_straight_to_the_menu()
+    {
+        using (var r = FlowTestKit.Boot(new FileSettingsStore(dir)))
+        {
+            r.Load(GameScenes.StartScene);
+            r.RunFrame();
+            r.ClickWidget(StartScene.AgreeToggle);
+            r.ClickWidget(StartScene.PlayButton);
+            r.RunFrame();
+            Assert.Equal("MainMenu", r.ActiveScene);
+            ClickEventManager.CheckGUIClick("ExitYes");
+            Assert.True(r.Engine.Application.QuitRequested);
+        }
+
+        var reopened = new FileSettingsStore(dir);
+        Assert.Equal(1, reopened.GetInt(SaveKeys.IsFirst));
+        Assert.Equal(1000, reopened.GetInt(SaveKeys.TotalScore));
+        using var again = FlowTestKit.Boot(reopened);
+        again.Load(GameScenes.StartScene);
+        again.RunFrame();
+        Assert.Equal("MainMenu", again.ActiveScene);
+    }
+}

@@ -27,8 +27,6 @@ internal static class FlowTestKit
         var r = new HeadlessRunner(settings: store ?? new MemorySettingsStore());
         GameScenes.Register(r.Engine);
         r.Register(StandIn, 90, () => new SceneObject("Marker"));
-        // until the menu scene is built, something must sit at build index 1
-        if (!r.Engine.Scenes.Has("MainMenu")) r.Register("MainMenu", 1, () => new SceneObject("Marker"));
         return r;
     }
 
