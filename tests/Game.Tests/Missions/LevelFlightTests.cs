@@ -3,7 +3,10 @@ using Xunit.Abstractions;
 
 namespace SkyMissions.Game.Tests;
 
-/// <summary>Every level of the ladder flown headless by the test pilot with the first aircraft, from a saved game.</summary>
+/// <summary>
+/// Every level of the ladder flown headless by the test pilot with the first aircraft, started the
+/// way the level page starts it for a returning player whose ladder reaches that level.
+/// </summary>
 public class LevelFlightTests
 {
     private readonly ITestOutputHelper output;
@@ -11,20 +14,59 @@ public class LevelFlightTests
 
     public static IEnumerable<object[]> Levels() => Enumerable.Range(1, LevelData.Count).Select(n => new object[] { n });
 
+    private const int CoinsBefore = 1000;
+
+    /// <summary>The saved progress of a player who has opened <paramref name="unlocked"/> levels, and the level page's choice.</summary>
+    internal static HeadlessRunner Start(int level, int unlocked, MemorySettingsStore store)
+    {
+        FlightKit.ResetAll();
+        store.SetInt(SaveKeys.TotalScore, CoinsBefore);
+        store.SetInt(SaveKeys.UnlockedLevels, unlocked);
+        store.SetString(SaveKeys.TutorialShown, "true");
+        StaticVariables.totalScore = CoinsBefore;
+        StaticVariables.unlockedLevels = unlocked;
+        StaticVariables.tutoShown = "true";
+        StaticVariables.unlockedFlights = SaveKeys.FirstRunFlights;
+        StaticVariables.selectedFlight = 0;
+        StaticVariables.selectedLevel = level;
+        StaticVariables.currentLevelScore = LevelData.Get(level).score;
+        Menu.cameFromMenu = true;
+        var r = new HeadlessRunner(settings: store);
+        GameScenes.Register(r.Engine);
+        r.Load(FinalScene.Name);
+        r.RunFrames(2);
+        return r;
+    }
+
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_pilot_wins_the_level_inside_its_time_limit(int level)
+    public void The_pilot_wins_the_level_in_time_and_is_paid_and_the_next_level_opens(int level)
     {
-        using var k = new FlightKit(level);
+        var store = new MemorySettingsStore();
+        using var r = Start(level, unlocked: level, store);
         var data = LevelData.Get(level);
-        StaticVariables.currentLevelScore = data.score;
-        // a returning player: the tutorial is not due, so the throttle takes input from the start
-        StaticVariables.slidercanMove = true;
-        var pilot = new TestPilot(k);
+        var pilot = new TestPilot(r);
         bool won = pilot.Fly(data.timeLimit + 10f);
-        var p = k.Aircraft.Transform.Position;
-        output.WriteLine($"level {level}: {GameManager._gameState} at t={Time.time:F1}, left {k.Session.runningGameTime:F1} s, at ({p.X:F0},{p.Y:F0},{p.Z:F0}) h={k.Session.distancefromEarth:F0}, pressed {string.Join(",", pilot.Pressed)}");
+        var gm = GameManager._manager!;
+        var p = gm._currentFlightObject!.Transform.Position;
+        output.WriteLine($"level {level}: {GameManager._gameState} at t={Time.time:F1}, left {gm.runningGameTime:F1} s, " +
+                         $"at ({p.X:F0},{p.Y:F0},{p.Z:F0}) h={gm.distancefromEarth:F0}, stars {gm.starsScore}, pressed {string.Join(",", pilot.Pressed)}");
         Assert.True(won, $"level {level} not won: {GameManager._gameState}");
-        Assert.True(k.Session.runningGameTime > data.timeLimit * 0.25f, $"level {level} won with only {k.Session.runningGameTime:F0} s left");
+        float left = gm.runningGameTime;
+        Assert.True(left > data.timeLimit * 0.25f, $"level {level} won with only {left:F0} s left of {data.timeLimit}");
+
+        // the win screen opens 3 s after the win and pays
+        r.RunSeconds(3.5f);
+        Assert.True(UIManager._uiManager!.levelComplete!.ActiveSelf);
+        int reward = data.score + gm.starsScore + data.score / 2;
+        Assert.Equal(CoinsBefore + reward, StaticVariables.totalScore);
+        Assert.Equal(CoinsBefore + reward, store.GetInt(SaveKeys.TotalScore));
+        int opened = Math.Min(level + 1, SaveKeys.LevelCount);
+        Assert.Equal(opened, StaticVariables.unlockedLevels);
+        Assert.Equal(opened, store.GetInt(SaveKeys.UnlockedLevels));
+        Assert.Equal(0, store.GetInt(SaveKeys.TotalStars));
+        Assert.Equal(gm.starsScore / 200, store.GetInt(SaveKeys.TotalstarsCollectedInGame));
+        Assert.Equal(1, r.Host.Count("ShowWin"));
+        Assert.Equal(0, r.Host.Count("ShowLose"));
     }
 }

@@ -11,27 +11,29 @@ namespace SkyMissions.Game.Tests;
 /// </summary>
 internal sealed class TestPilot
 {
-    private readonly FlightKit k;
+    private readonly HeadlessRunner r;
     private readonly List<string> pressed = new();
     public IReadOnlyList<string> Pressed => pressed;
 
     /// <summary>Cruise height over ground targets (the drop and site columns).</summary>
     public float overGround = 45f;
 
-    public TestPilot(FlightKit kit) { k = kit; }
+    public TestPilot(HeadlessRunner runner) { r = runner; }
+
+    private static GameManager Session => GameManager._manager!;
+    private static UIManager Ui => UIManager._uiManager!;
 
     private static bool Shown(SceneObject? o) => o != null && o && o.ActiveInHierarchy;
 
     /// <summary>Flies until the level is over or <paramref name="maxSeconds"/> of game clock pass; true when won.</summary>
     public bool Fly(float maxSeconds)
     {
-        var r = k.R;
         r.Hold(Key.PageUp);
         float throttleUntil = Time.time + 3f;
         int frames = (int)(maxSeconds / r.FrameTime);
         for (int i = 0; i < frames; i++)
         {
-            if (GameManager._gameState == GameState.gameCompleted && k.Session.finishCamera && !k.Session.finishCamera!.ActiveSelf) break;
+            if (GameManager._gameState == GameState.gameCompleted && Session.finishCamera && !Session.finishCamera!.ActiveSelf) break;
             if (GameManager._gameState == GameState.gameFailed) break;
             if (Time.time > throttleUntil) r.Release(Key.PageUp);
             PressWhatShows();
@@ -50,8 +52,8 @@ internal sealed class TestPilot
 
     private void PressWhatShows()
     {
-        var s = k.Session;
-        var ui = k.Ui;
+        var s = Session;
+        var ui = Ui;
         if (Shown(s.levelInfoOnStart) && Time.timeScale == 0f) Press("OkButton");
         if (Shown(ui.dropButton)) Press("DropButton");
         if (Shown(ui.fireDrop)) Press("FireDrop");
@@ -63,7 +65,7 @@ internal sealed class TestPilot
     {
         var radar = RadarDisplay._instance;
         if (radar == null) return null;
-        if (k.Ui.popUpText != null && k.Ui.popUpText.text == Level4.RingLine) starsDone = true;
+        if (Ui.popUpText != null && Ui.popUpText.text == Level4.RingLine) starsDone = true;
         SceneObject? best = null;
         float bestD = float.MaxValue;
         foreach (var t in radar.totalTargets)
@@ -90,10 +92,10 @@ internal sealed class TestPilot
 
     private void Steer()
     {
-        var plane = k.Aircraft.Transform;
+        var plane = Session._currentFlightObject!.Transform;
         var me = plane.Position;
         var goal = Goal(me);
-        float h = k.Session.distancefromEarth;
+        float h = Session.distancefromEarth;
         Vector3 aim;
         bool landing = false;
         if (goal == null) aim = me + plane.Forward * 100f;
@@ -126,9 +128,9 @@ internal sealed class TestPilot
         float vz = Math.Clamp((aim.Y - me.Y) * 0.8f, -35f, 35f);
         if (!landing && h < 50f) vz = MathF.Max(vz, 35f);
         if (landing && h < 4f) vz = MathF.Max(vz, 0f);
-        float speed = MathF.Max(k.Session.flightSpeed * 0.5f, 40f);
+        float speed = MathF.Max(Session.flightSpeed * 0.5f, 40f);
         float pitchUp = MathF.Asin(Math.Clamp(vz / speed, -0.6f, 0.6f)) * Mathf.Rad2Deg;
         float stickY = Math.Clamp(-pitchUp / 35f, -1f, 1f);
-        k.R.Feed.Stick = new Vector2(stickX, stickY);
+        r.Feed.Stick = new Vector2(stickX, stickY);
     }
 }
