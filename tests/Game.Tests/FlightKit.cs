@@ -9,15 +9,17 @@ public sealed class FlightKit : IDisposable
 
     public readonly MemorySettingsStore Store = new();
 
-    public FlightKit(int level = 1, int flight = 1, string? tutoShown = "true")
+    public FlightKit(int level = 1, int flight = 1, string? tutoShown = "true", bool touch = true, int width = 1280, int height = 800)
     {
         ResetAll();
         FinalScene.levelNumber = level;
         FinalScene.flightNumber = flight;
         StaticVariables.tutoShown = tutoShown;
-        R = new HeadlessRunner(settings: Store);
+        R = new HeadlessRunner(width, height, Store);
         GameScenes.Register(R.Engine);
         R.Load(FinalScene.Name);
+        // the overlay buttons claim touch input when they appear; a desktop without them has none
+        if (!touch) StaticVariables.forMobile = false;
         R.RunFrames(2);
     }
 
@@ -66,6 +68,8 @@ public sealed class FlightKit : IDisposable
     }
 
     public float Height => Session.distancefromEarth;
+
+    public FlightControllWithPhysics Controller => Aircraft.GetBehaviour<FlightControllWithPhysics>()!;
 
     public static bool Press(string button) => Button.Find(button)?.Press() ?? false;
 

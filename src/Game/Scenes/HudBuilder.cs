@@ -81,7 +81,12 @@ public static class HudBuilder
         rd.textureFar = HudArt.RadarFar;
         rd.starTexture = HudArt.RadarStar;
         rd.boostTexture = HudArt.RadarBoost;
-        rd.size = new Vector2(18f, 18f);
+        // blips are disc-sized pictures with the dot in the middle, drawn from the disc's corner
+        rd.size = new Vector2(HudArt.RadarSize, HudArt.RadarSize);
+        rd.farTextureForWidth = radar;
+        // forward is up: a target dead ahead has the bearing −90° (near, screen y down) and 0° (far marker)
+        rd.temp = -90f;
+        rd.temp1 = -180f;
         rd.maxDifference = 300f;
         rd.mapScaleNear = 0.28f;
 
