@@ -111,8 +111,12 @@ public class FlightNumbersTests
         radar.totalTargets.Add(beyond);
         radar.totalTargets.Add(ahead);
         radar.DivideObjs();
-        Assert.Equal(new[] { edge, ahead }, radar.targetNear);
-        Assert.Equal(new[] { beyond }, radar.targetFar);
+        // the level's own mission objects are listed too; only these three are looked at
+        Assert.Contains(edge, radar.targetNear);
+        Assert.Contains(ahead, radar.targetNear);
+        Assert.Contains(beyond, radar.targetFar);
+        Assert.DoesNotContain(beyond, radar.targetNear);
+        Assert.DoesNotContain(edge, radar.targetFar);
 
         // ahead is straight up on the disc, a target to the right is to the right
         float b = radar.Bearing(ahead.Transform.Position, radar.temp) * RadarDisplay.DegToRad;
