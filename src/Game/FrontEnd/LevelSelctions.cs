@@ -49,7 +49,7 @@ public sealed class LevelSelctions : Behaviour
         StaticVariables.unlockedLevels = open;
         for (int i = 0; i < open && i < allLevels.Length; i++) HideLock(i);
         for (int n = 1; n <= allLevels.Length; n++)
-            if (Settings.GetInt(SaveKeys.LevelNumPrefix + n.ToString(CultureInfo.InvariantCulture)) == 1) HideLock(n - 1);
+            if (OpenedByVideo(n)) HideLock(n - 1);
         SetUnlockedLevel();
     }
 
@@ -59,12 +59,15 @@ public sealed class LevelSelctions : Behaviour
         if (open > 2 && myScrollviewBar) myScrollviewBar!.value = open / (float)SaveKeys.LevelCount;
     }
 
-    /// <summary>Chooses level <paramref name="number"/> (from 1); a locked level only clicks.</summary>
+    /// <summary>
+    /// Chooses level <paramref name="number"/> (from 1); a locked level only clicks. A level whose lock
+    /// a rewarded video removed counts as open: the player sees no lock on it.
+    /// </summary>
     public void OnLevelSelect(int number)
     {
         PlayClick();
         int open = Settings.GetInt(SaveKeys.UnlockedLevels);
-        if (open < number)
+        if (open < number && !OpenedByVideo(number))
         {
             Log.Info("level locked load inapp");
             return;
@@ -103,10 +106,16 @@ public sealed class LevelSelctions : Behaviour
     public void WatchVideoClick()
     {
         PlayClick();
-        int next = Settings.GetInt(SaveKeys.UnlockedLevels) + 1;
-        if (next > allLevels.Length) return;
-        RewardVideo.Request(SceneObject.Name, nameof(LevelVideo_CallBack), next.ToString(CultureInfo.InvariantCulture));
+        int open = Settings.GetInt(SaveKeys.UnlockedLevels);
+        for (int n = Math.Max(1, open + 1); n <= allLevels.Length; n++)
+        {
+            if (OpenedByVideo(n)) continue;
+            RewardVideo.Request(SceneObject.Name, nameof(LevelVideo_CallBack), n.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
     }
+
+    private static bool OpenedByVideo(int n) => Settings.GetInt(SaveKeys.LevelNumPrefix + n.ToString(CultureInfo.InvariantCulture)) == 1;
 
     public void SetLevelScores() { }
     public void SetLocks() { }

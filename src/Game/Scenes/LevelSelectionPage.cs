@@ -9,7 +9,7 @@ namespace SkyMissions.Game;
 /// The level page of the main menu: a ladder of the fifteen level buttons in a scrolling column,
 /// level 1 at the bottom, each with its reward and, while it is locked, a shade with a padlock (the
 /// button's first child). Around it: the title bar back to the hangar, the coin balance, the
-/// unlock-all offer and the rewarded-video button for the next locked level.
+/// unlock-all offer and the rewarded-video button for the next locked level, which go once all are open.
 /// </summary>
 public static class LevelSelectionPage
 {
@@ -77,18 +77,21 @@ public static class LevelSelectionPage
         scrollbar.targetGraphic = handleImage;
         scroll.verticalScrollbar = scrollbar;
 
-        var unlockAll = Button(t, "UnlockAllLevels", "UNLOCK ALL", BottomRight, new Vector2(-24f, 24f), new Vector2(280f, 80f), MainMenuArt.Orange,
+        // the offers go together once every level is open
+        var offers = Fill(t, "LevelOffers").SceneObject;
+        var o = offers.Transform;
+        Button(o, "UnlockAllLevels", "UNLOCK ALL", BottomRight, new Vector2(-24f, 24f), new Vector2(280f, 80f), MainMenuArt.Orange,
             () => LevelsInAppPage.instance?.Open(), "star", 30);
-        Label(t, "UnlockAllCaption", "ALL FIFTEEN MISSIONS", 20, BottomRight, new Vector2(-28f, 104f), new Vector2(280f, 30f), TextAnchor.MiddleRight);
-
-        Label(t, "LevelVideoCaption", "WATCH A VIDEO", 22, BottomLeft, new Vector2(28f, 104f), new Vector2(300f, 30f), TextAnchor.MiddleLeft);
+        Label(o, "UnlockAllCaption", "ALL FIFTEEN MISSIONS", 20, BottomRight, new Vector2(-28f, 104f), new Vector2(280f, 30f), TextAnchor.MiddleRight);
+        Label(o, "LevelVideoCaption", "WATCH A VIDEO", 22, BottomLeft, new Vector2(28f, 104f), new Vector2(300f, 30f), TextAnchor.MiddleLeft);
+        var video = Button(o, "LevelVideoButton", "NEXT LEVEL", BottomLeft, new Vector2(24f, 24f), new Vector2(300f, 80f), MainMenuArt.Purple, null, "play", 30);
 
         // created last, so that it hears the page open after the scroll view does
         var holder = Fill(t, ComponentName).SceneObject;
         var ls = holder.AddBehaviour<LevelSelctions>();
         ls.levelsScores = (int[])LevelScores.Clone();
         ls.totalScore = coins;
-        ls.unlockAllLevelsBtn = unlockAll.SceneObject;
+        ls.unlockAllLevelsBtn = offers;
         ls.allLevels = levels;
         ls.myScrollviewBar = scrollbar;
         for (int n = 1; n <= SaveKeys.LevelCount; n++)
@@ -96,7 +99,7 @@ public static class LevelSelectionPage
             int level = n;
             levels[n - 1].SceneObject.GetBehaviour<Button>()!.onClick.AddListener(() => ls.OnLevelSelect(level));
         }
-        Button(t, "LevelVideoButton", "NEXT LEVEL", BottomLeft, new Vector2(24f, 24f), new Vector2(300f, 80f), MainMenuArt.Purple, ls.WatchVideoClick, "play", 30);
+        video.onClick.AddListener(ls.WatchVideoClick);
         return page;
     }
 

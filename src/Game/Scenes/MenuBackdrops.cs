@@ -53,7 +53,7 @@ public static class MenuBackdrops
 
         var cam = new SceneObject("MenuCamera") { Tag = "MainCamera" };
         cam.Transform.SetParent(pivot.Transform, false);
-        cam.Transform.LocalPosition = new Vector3(0f, 9f, -34f);
+        cam.Transform.LocalPosition = new Vector3(0f, 19f, -46f);
         var camera = cam.AddBehaviour<Camera>();
         camera.fieldOfView = 55f;
         camera.nearClipPlane = 0.5f;
@@ -61,7 +61,7 @@ public static class MenuBackdrops
         var orbit = cam.AddBehaviour<MenuCamera>();
         orbit.target = target;
         orbit._tempTransform = pivot.Transform;
-        orbit.startCameraDis = 34f;
+        orbit.startCameraDis = 46f;
         cam.Transform.LookAt(target);
         return camera;
     }
@@ -115,19 +115,19 @@ public static class MenuBackdrops
             for (int k = -3; k <= 3; k++)
                 airfield.Add(box, new Vector3(side * 200f, 0.11f, 40f + k * 3f), new Vector3(12f, 0.02f, 1.4f), white);
         // the apron where the aircraft is parked, and a taxiway to the runway
-        airfield.Add(box, new Vector3(0f, 0.04f, 0f), new Vector3(70f, 0.08f, 44f), new Color(0.5f, 0.5f, 0.5f));
-        airfield.Add(box, new Vector3(0f, 0.045f, 24f), new Vector3(10f, 0.09f, 10f), new Color(0.5f, 0.5f, 0.5f));
-        airfield.Add(box, new Vector3(0f, 0.09f, 0f), new Vector3(0.4f, 0.02f, 30f), new Color(1f, 0.8f, 0.15f));
+        airfield.Add(box, new Vector3(2f, 0.04f, 0f), new Vector3(40f, 0.08f, 34f), new Color(0.62f, 0.62f, 0.6f));
+        airfield.Add(box, new Vector3(2f, 0.045f, 22f), new Vector3(10f, 0.09f, 12f), new Color(0.62f, 0.62f, 0.6f));
+        airfield.Add(box, new Vector3(2f, 0.09f, 8f), new Vector3(0.4f, 0.02f, 30f), new Color(1f, 0.8f, 0.15f));
         // a hangar behind the apron: walls, roof, dark doorway
         var wall = new Color(0.62f, 0.66f, 0.72f);
-        airfield.Add(box, new Vector3(-10f, 6f, -34f), new Vector3(36f, 12f, 22f), wall);
-        airfield.Add(MeshFactory.Cylinder(0.5f, 1f, 20), new Vector3(-10f, 12f, -34f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f),
+        airfield.Add(box, new Vector3(-40f, 6f, -64f), new Vector3(36f, 12f, 22f), wall);
+        airfield.Add(MeshFactory.Cylinder(0.5f, 1f, 20), new Vector3(-40f, 12f, -64f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f),
             new Vector3(22f, 36.4f, 14f), new Color(0.45f, 0.5f, 0.58f));
-        airfield.Add(box, new Vector3(-10f, 5f, -22.9f), new Vector3(26f, 10f, 0.3f), new Color(0.16f, 0.18f, 0.22f));
+        airfield.Add(box, new Vector3(-40f, 5f, -52.9f), new Vector3(26f, 10f, 0.3f), new Color(0.16f, 0.18f, 0.22f));
         // the control tower
-        airfield.Add(MeshFactory.Cylinder(0.5f, 1f, 16), new Vector3(26f, 9f, -26f), new Vector3(5f, 18f, 5f), new Color(0.9f, 0.9f, 0.88f));
-        airfield.Add(MeshFactory.Cylinder(0.5f, 1f, 16), new Vector3(26f, 19.5f, -26f), new Vector3(9f, 3f, 9f), new Color(0.35f, 0.6f, 0.75f));
-        airfield.Add(MeshFactory.Cylinder(0.5f, 1f, 16), new Vector3(26f, 21.5f, -26f), new Vector3(10f, 1f, 10f), new Color(0.85f, 0.3f, 0.2f));
+        airfield.Add(MeshFactory.Cylinder(0.5f, 1f, 16), new Vector3(62f, 9f, -46f), new Vector3(5f, 18f, 5f), new Color(0.9f, 0.9f, 0.88f));
+        airfield.Add(MeshFactory.Cylinder(0.5f, 1f, 16), new Vector3(62f, 19.5f, -46f), new Vector3(9f, 3f, 9f), new Color(0.35f, 0.6f, 0.75f));
+        airfield.Add(MeshFactory.Cylinder(0.5f, 1f, 16), new Vector3(62f, 21.5f, -46f), new Vector3(10f, 1f, 10f), new Color(0.85f, 0.3f, 0.2f));
         // a wind sock and fuel tanks
         airfield.Add(box, new Vector3(40f, 4f, 10f), new Vector3(0.3f, 8f, 0.3f), white);
         airfield.Add(MeshFactory.Cone(0.5f, 1f, 12), new Vector3(41.8f, 7.6f, 10f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f),
@@ -141,7 +141,7 @@ public static class MenuBackdrops
         for (int i = 0; i < 70; i++)
         {
             float a = (float)(rng.NextDouble() * MathF.Tau);
-            float r = 70f + (float)rng.NextDouble() * 110f;
+            float r = 95f + (float)rng.NextDouble() * 120f;
             var p = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r * 0.8f - 10f);
             if (MathF.Abs(p.Z - 40f) < 24f) continue;    // keep the runway clear
             float h = 5f + (float)rng.NextDouble() * 5f;
@@ -160,7 +160,7 @@ public static class MenuBackdrops
         parked.Transform.EulerAngles = new Vector3(0f, 150f, 0f);
 
         var aim = Child(rt, "MenuCameraTarget");
-        aim.Transform.Position = new Vector3(0f, 4f, 0f);
+        aim.Transform.Position = new Vector3(0f, 2f, 0f);
         target = aim.Transform;
         return root;
     }

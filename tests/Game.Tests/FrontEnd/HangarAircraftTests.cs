@@ -272,3 +272,36 @@ public class HangarAircraftTests
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
     }
 }
+
+public class HangarBackdropTests
+{
+    [Fact]
+    public void The_menu_circles_the_airfield_with_the_last_chosen_aircraft_and_the_hangar_has_its_own_camera()
+    {
+        FlightSelection.ResetStatics();
+        LevelSelctions.ResetStatics();
+        using var r = MenuTestKit.Boot(HangarTestKit.Progress(flights: "1_0_0_0_0_0_1_0_0_0_", lastFlight: 6));
+        var pages = MenuTestKit.Pages;
+        var parked = pages.menuEnvironment!.Transform.Find("ParkedAircraft")!;
+        Assert.NotNull(parked.Find("Model"));
+        Assert.Same(pages.MenuCamera, Camera.main);
+        var orbit = pages.MenuCamera!.SceneObject.GetBehaviour<MenuCamera>()!;
+        var pivot = orbit._tempTransform!;
+        float before = pivot.EulerAngles.Y;
+        r.RunSeconds(3f);
+        Assert.InRange(Mathf.DeltaAngle(before, pivot.EulerAngles.Y), -3.1f, -2.8f);
+        var toTarget = Vector3.Normalize(orbit.target!.Position - orbit.Transform.Position);
+        Assert.True(Vector3.Dot(orbit.Transform.Forward, toTarget) > 0.999f);
+
+        pages.Open_Upgrade();
+        r.RunFrame();
+        var hangarCamera = Camera.main!;
+        Assert.NotSame(pages.MenuCamera, hangarCamera);
+        Assert.Equal("HangarCamera", hangarCamera.SceneObject.Name);
+        Assert.Equal(6, FlightSelection._instance!.currentFlightIndex);
+
+        pages.Open_Menu();
+        r.RunFrame();
+        Assert.Same(pages.MenuCamera, Camera.main);
+    }
+}

@@ -50,6 +50,7 @@ public class HangarLevelTests
         var newest = Levels.allLevels[open - 1].rectLayout.ScreenCenter;
         Assert.InRange(newest.Y, view.Y, view.Y + view.Height);
         Assert.Equal(open == 15, !Shown("UnlockAllLevels"));
+        Assert.Equal(open == 15, !Shown("LevelVideoButton"));
         for (int n = 1; n <= 15; n++) Assert.Equal(n > open, Locked(n));
     }
 
@@ -120,12 +121,18 @@ public class HangarLevelTests
             Assert.Equal(1, store.GetInt("LevelNum4"));
             Assert.False(Locked(4));
             Assert.True(Locked(5));
-            // the selection itself still follows the opened-level count
+            // with its lock gone the level can be flown; the next video is for the level after it
             Levels.OnLevelSelect(4);
-            Assert.True(r.LogCapture.Contains("level locked load inapp"));
+            Assert.Equal(4, StaticVariables.selectedLevel);
+            Assert.Equal("FinalScene", Loading.levelname);
+            Assert.False(r.LogCapture.Contains("level locked load inapp"));
+            r.RunFrame();
         }
-        using var again = OpenLevels(store);
+        using var again = OpenLevels(store, new FinishedVideoHost());
         Assert.False(Locked(4));
+        again.ClickWidget("LevelVideoButton");
+        Assert.Equal(1, store.GetInt("LevelNum5"));
+        Assert.False(Locked(5));
     }
 
     [Theory]
