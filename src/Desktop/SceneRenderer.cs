@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using SkyMissions.Platform;
 using PCamera = SkyMissions.Platform.Camera;
@@ -24,13 +25,10 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         public readonly float Distance;
     }
 
-    private sealed class FarthestFirst : IComparer<Pending>
+    private static int FarthestFirst(Pending a, Pending b)
     {
-        public int Compare(Pending a, Pending b)
-        {
-            int q = a.Renderer.material!.EffectiveRenderQueue.CompareTo(b.Renderer.material!.EffectiveRenderQueue);
-            return q != 0 ? q : b.Distance.CompareTo(a.Distance);
-        }
+        int q = a.Renderer.material!.EffectiveRenderQueue.CompareTo(b.Renderer.material!.EffectiveRenderQueue);
+        return q != 0 ? q : b.Distance.CompareTo(a.Distance);
     }
 
     private readonly UiDrawer ui;
@@ -40,7 +38,8 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private readonly int locSkyTextured, locSkyTop, locSkyHorizon, locSkyBottom, locSkyFog, locSkyFogOn;
     private readonly PMesh skyMesh = MeshFactory.Sphere(1f, 24, 12);
     private readonly List<Pending> transparent = new(256);
-    private readonly FarthestFirst farthestFirst = new();
+    // kept as one delegate: sorting a span with it allocates nothing (List.Sort with a comparer object wraps it anew each call)
+    private readonly Comparison<Pending> farthestFirst = FarthestFirst;
     private readonly HashSet<string> warnedShaders = new();
     private Camera3D dummy;
     private int framesSinceSweep;
@@ -159,7 +158,6 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         var camPos = cam.Transform.Position;
 
-        if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(env, cam, camPos);
         SetFrameUniforms(world, env, camPos);
 
         var frustum = SkyMissions.Platform.Frustum.FromMatrix(view * proj);
@@ -180,9 +178,11 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             if (mat.IsTransparent) transparent.Add(new Pending(r, Vector3.Distance(b.Center, camPos)));
             else Draw(r, mesh, mat, stats);
         }
+        // The sky goes behind everything drawn so far and under everything see-through.
+        if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(env, cam, camPos);
         if (transparent.Count > 0)
         {
-            transparent.Sort(farthestFirst);
+            CollectionsMarshal.AsSpan(transparent).Sort(farthestFirst);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             for (int i = 0; i < transparent.Count; i++)
@@ -227,9 +227,8 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Rlgl.DisableDepthTest();
         Raylib.DrawMesh(gpu, skyMaterial, Matrix4x4.Transpose(model));
-        Rlgl.EnableDepthTest();
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
