@@ -1,0 +1,86 @@
+using System.Numerics;
+using SkyMissions.Platform;
+
+namespace SkyMissions.Game.Tests;
+
+/// <summary>The fifteen level files: the right mission kind on each rung, rising difficulty, and clear reports for broken files.</summary>
+public class LevelContentTests
+{
+    [Theory]
+    [InlineData(1, "rings"), InlineData(6, "rings"), InlineData(11, "rings")]
+    [InlineData(2, "landing"), InlineData(7, "landing"), InlineData(12, "landing")]
+    [InlineData(3, "drops"), InlineData(8, "drops"), InlineData(13, "drops")]
+    [InlineData(4, "stars"), InlineData(9, "stars"), InlineData(14, "stars")]
+    [InlineData(5, "rescue"), InlineData(10, "rescue"), InlineData(15, "rescue")]
+    public void Each_rung_of_the_ladder_has_its_mission_kind(int level, string kind)
+    {
+        var m = LevelData.Get(level).mission!;
+        Assert.Equal(kind, m.kind);
+        if (kind == "drops") Assert.True(m.targets!.Length >= 3);
+        if (level == 5) Assert.Equal("boat", m.site!.look);
+        if (level is 10 or 15) Assert.NotEqual("Rescue", m.site!.zone);
+    }
+
+    [Fact]
+    public void Later_chains_are_longer_with_tighter_rings_and_later_levels_pay_more()
+    {
+        var chains = new[] { 1, 6, 11 }.Select(n => LevelData.Get(n).mission!).ToArray();
+        for (int i = 1; i < chains.Length; i++)
+        {
+            Assert.True(chains[i].rings!.Length > chains[i - 1].rings!.Length);
+            Assert.True(chains[i].ringRadius < chains[i - 1].ringRadius);
+        }
+        var drops = new[] { 3, 8, 13 }.Select(n => LevelData.Get(n).mission!.targets!.Length).ToArray();
+        Assert.Equal(drops.OrderBy(x => x), drops);
+        var stars = new[] { 4, 9, 14 }.Select(n => LevelData.Get(n).mission!.stars!.Length).ToArray();
+        Assert.Equal(stars.OrderBy(x => x), stars);
+        var pads = new[] { 2, 7, 12 }.Select(n => LevelData.Get(n).mission!.pad!).ToArray();
+        for (int i = 1; i < pads.Length; i++) Assert.True(pads[i][3] * pads[i][4] < pads[i - 1][3] * pads[i - 1][4]);
+        for (int n = 2; n <= LevelData.Count; n++) Assert.True(LevelData.Get(n).score > LevelData.Get(n - 1).score);
+    }
+
+    [Theory]
+    [InlineData("{\"kind\":\"loops\"}", "mission.kind")]
+    [InlineData("{\"kind\":\"rings\",\"rings\":[[0,50,0,0]],\"finish\":[0,50]}", "mission.finish")]
+    [InlineData("{\"kind\":\"drops\",\"targets\":[[0,0],[1,1]]}", "mission.targets")]
+    [InlineData("{\"kind\":\"rescue\",\"site\":{\"look\":\"boat\",\"zone\":\"Fire\",\"position\":[0,0],\"camera\":[0,0,0]}}", "mission.site.zone")]
+    [InlineData("{\"kind\":\"stars\",\"stars\":[[0,1,2],[3,4]],\"rocks\":[0,0,0,0]}", "mission.stars[1]")]
+    public void A_broken_mission_is_reported_with_the_file_and_the_field(string mission, string field)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "skymissions-levels-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "Levels"));
+        string old = ContentFiles.Root;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "Levels", "Level03.json"),
+                "{\"level\":3,\"landscape\":\"desert\",\"timeLimit\":100,\"score\":400,\"start\":{\"position\":[0,100,0],\"heading\":0}," +
+                "\"mission\":" + mission + "}");
+            ContentFiles.Root = dir;
+            var e = Assert.Throws<ContentException>(() => LevelData.Load(3));
+            Assert.Contains("Levels/Level03.json", e.Message);
+            Assert.Contains("\"" + field + "\"", e.Message);
+        }
+        finally
+        {
+            ContentFiles.Root = old;
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void The_ring_level_shows_tori_with_only_the_first_ring_up_and_a_preview_of_the_next()
+    {
+        var store = new MemorySettingsStore();
+        using var r = LevelFlightTests.Start(6, 6, store);
+        r.RunSeconds(1f);
+        var rings = SceneObject.FindAllWithTag("Circle");
+        Assert.Single(rings);
+        Assert.Equal("0", rings[0].Name);
+        var torus = rings[0].Transform.Find("Torus")!.SceneObject.GetBehaviour<MeshRenderer>()!;
+        Assert.Equal("Torus", torus.mesh!.Name);
+        var preview = rings[0].Transform.Find("NextPreview")!;
+        var next = LevelData.Get(6).mission!.rings![1];
+        Assert.True(Vector3.Distance(new Vector3(next[0], next[1], next[2]), preview.Position) < 0.01f);
+        Assert.Contains(rings[0], RadarDisplay._instance!.totalTargets);
+    }
+}
