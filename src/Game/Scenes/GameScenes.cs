@@ -17,6 +17,7 @@ public static class GameScenes
         MainMenuScene.Register(engine);
         MainMenuPreview.Register(engine);
         ResultPreview.Register(engine);
+        MissionPreview.Register(engine);
         LevelSelectionSampleScene.Register(engine);
         engine.Scenes.Register(OverlayMenuScene.Name, OverlayMenuScene.BuildIndex, OverlayMenuScene.Build);
     }

@@ -100,8 +100,9 @@ public static class LevelObjects
         effect.SetActive(false);
 
         var cam = MissionVisuals.IntroCamera(level, new Vector3(s.camera![0], s.camera[1], s.camera[2]), at);
+        // the title belongs to the intro shot and leaves with it
+        var title = MissionVisuals.IntroTitle(cam, "搜救任务");
         cam.SetActive(false);
-        var title = MissionVisuals.IntroTitle(level, "搜救任务");
 
         var mission = level.AddBehaviour<Level5>();
         mission.effectsCamera = cam;

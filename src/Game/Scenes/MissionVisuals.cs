@@ -107,12 +107,14 @@ public static class MissionVisuals
         var box = MeshFactory.Box(1f);
         var white = new Color(0.95f, 0.95f, 0.95f);
         var yellow = new Color(1f, 0.8f, 0.1f);
-        mb.Add(box, new Vector3(0f, 0.15f, 0f), new Vector3(width, 0.2f, length), new Color(0.25f, 0.27f, 0.3f));
-        float stripe = MathF.Max(1f, width * 0.06f);
+        mb.Add(box, new Vector3(0f, 0.15f, 0f), new Vector3(width, 0.2f, length), new Color(0.12f, 0.5f, 0.58f));
+        float stripe = MathF.Max(1.5f, width * 0.08f);
         mb.Add(box, new Vector3(-width / 2f + stripe / 2f, 0.3f, 0f), new Vector3(stripe, 0.1f, length), yellow);
         mb.Add(box, new Vector3(width / 2f - stripe / 2f, 0.3f, 0f), new Vector3(stripe, 0.1f, length), yellow);
-        for (float z = -length / 2f + 6f; z < length / 2f - 4f; z += 12f)
-            mb.Add(box, new Vector3(0f, 0.3f, z), new Vector3(1.2f, 0.1f, 6f), white);
+        mb.Add(box, new Vector3(0f, 0.3f, -length / 2f + stripe / 2f), new Vector3(width, 0.1f, stripe), yellow);
+        mb.Add(box, new Vector3(0f, 0.3f, length / 2f - stripe / 2f), new Vector3(width, 0.1f, stripe), yellow);
+        for (float z = -length / 2f + 8f; z < length / 2f - 6f; z += 12f)
+            if (MathF.Abs(z) > width * 0.3f) mb.Add(box, new Vector3(0f, 0.3f, z), new Vector3(1.2f, 0.1f, 6f), white);
         // a big H in the middle
         mb.Add(box, new Vector3(-width * 0.2f, 0.32f, 0f), new Vector3(width * 0.08f, 0.1f, width * 0.5f), white);
         mb.Add(box, new Vector3(width * 0.2f, 0.32f, 0f), new Vector3(width * 0.08f, 0.1f, width * 0.5f), white);
@@ -124,8 +126,8 @@ public static class MissionVisuals
         for (int sx = -1; sx <= 1; sx += 2)
         for (int sz = -1; sz <= 1; sz += 2)
         {
-            var b = Part(o, "Beacon", MeshFactory.Cylinder(0.8f, 4f, 8), Glow("Beacon", new Color(1f, 0.3f, 0.1f)),
-                new Vector3(sx * width / 2f, 2f, sz * length / 2f));
+            var b = Part(o, "Beacon", MeshFactory.Cylinder(1.2f, 6f, 8), Glow("Beacon", new Color(1f, 0.3f, 0.1f)),
+                new Vector3(sx * width / 2f, 3f, sz * length / 2f));
             b.AddBehaviour<MissionPulse>().target = b.GetBehaviour<MeshRenderer>();
         }
         Box(o, new Vector3(width, LevelObjects.PadZoneHeight, length), new Vector3(0f, LevelObjects.PadZoneHeight / 2f, 0f));
@@ -363,9 +365,11 @@ public static class MissionVisuals
 
     // ---- rescue intro -----------------------------------------------------------------------
 
+    /// <summary>The intro shot: a group holding the camera circling the site (and, later, the title).</summary>
     public static SceneObject IntroCamera(SceneObject level, Vector3 at, Vector3 site)
     {
-        var o = Child(level, "EffectsCamera", at);
+        var group = Child(level, "EffectsCamera", Vector3.Zero);
+        var o = Child(group, "IntroCamera", at);
         var cam = o.AddBehaviour<Camera>();
         cam.depth = 2f;
         cam.fieldOfView = 50f;
@@ -374,14 +378,14 @@ public static class MissionVisuals
         o.Transform.LookAt(site + new Vector3(0f, 4f, 0f));
         var orbit = o.AddBehaviour<MissionOrbit>();
         orbit.centre = site + new Vector3(0f, 4f, 0f);
-        return o;
+        return group;
     }
 
     /// <summary>The intro title: a big line that slides in from the left of the screen.</summary>
-    public static SceneObject IntroTitle(SceneObject level, string text)
+    public static SceneObject IntroTitle(SceneObject intro, string text)
     {
         var holder = new SceneObject("IntroTitleHolder");
-        holder.Transform.SetParent(level.Transform, false);
+        holder.Transform.SetParent(intro.Transform, false);
         holder.Transform.Position = new Vector3(0.5f, 0.78f, 6f);
         var o = new SceneObject("IntroTitle");
         o.Transform.SetParent(holder.Transform, false);
