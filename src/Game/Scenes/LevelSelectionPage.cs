@@ -17,8 +17,13 @@ public static class LevelSelectionPage
     /// <summary>The object of the page's component, which the host answers a level video to.</summary>
     public const string ComponentName = "LevelSelection";
 
-    /// <summary>The starting score of each level, level 1 first.</summary>
-    public static readonly int[] LevelScores = { 300, 350, 400, 450, 500, 600, 700, 800, 900, 1000, 1100, 1250, 1400, 1550, 1700 };
+    /// <summary>The starting score of each level from the level files, level 1 first.</summary>
+    public static int[] LevelScores()
+    {
+        var scores = new int[SaveKeys.LevelCount];
+        for (int n = 1; n <= scores.Length; n++) scores[n - 1] = LevelData.Get(n).score;
+        return scores;
+    }
 
     public const float RowHeight = 112f, ButtonHeight = 96f, ListWidth = 600f, Padding = 14f;
 
@@ -57,8 +62,9 @@ public static class LevelSelectionPage
         content.pivot = new Vector2(0.5f, 0f);
         scroll.content = content;
 
+        var scores = LevelScores();
         var levels = new Image[SaveKeys.LevelCount];
-        for (int n = 1; n <= SaveKeys.LevelCount; n++) levels[n - 1] = LevelButton(content.Transform, n);
+        for (int n = 1; n <= SaveKeys.LevelCount; n++) levels[n - 1] = LevelButton(content.Transform, n, scores[n - 1]);
 
         var bar = Rect(view.Transform, "LevelScrollbar", Right, new Vector2(-8f, 0f), new Vector2(14f, 0f));
         bar.anchorMin = new Vector2(1f, 0f);
@@ -89,7 +95,7 @@ public static class LevelSelectionPage
         // created last, so that it hears the page open after the scroll view does
         var holder = Fill(t, ComponentName).SceneObject;
         var ls = holder.AddBehaviour<LevelSelctions>();
-        ls.levelsScores = (int[])LevelScores.Clone();
+        ls.levelsScores = scores;
         ls.totalScore = coins;
         ls.unlockAllLevelsBtn = offers;
         ls.allLevels = levels;
@@ -104,7 +110,7 @@ public static class LevelSelectionPage
     }
 
     /// <summary>One level button: its first child is the lock (a shade and a padlock), then the number and the reward.</summary>
-    private static Image LevelButton(Transform list, int n)
+    private static Image LevelButton(Transform list, int n, int score)
     {
         var name = "Level" + n.ToString("00", CultureInfo.InvariantCulture);
         var row = Rect(list, name, Bottom, new Vector2(0f, Padding + (n - 1) * RowHeight), new Vector2(ListWidth - 40f, ButtonHeight));
@@ -127,7 +133,7 @@ public static class LevelSelectionPage
         Label(r, name + " Title", "LEVEL " + n.ToString(CultureInfo.InvariantCulture), 34, Left, new Vector2(104f, 16f), new Vector2(260f, 44f),
             TextAnchor.MiddleLeft).rectLayout.pivot = new Vector2(0f, 0.5f);
         Image(r, name + " Coin", MainMenuArt.Coin(28), Left, new Vector2(104f, -20f), new Vector2(28f, 28f));
-        Label(r, name + " Reward", "REWARD " + LevelScores[n - 1].ToString(CultureInfo.InvariantCulture), 22, Left, new Vector2(138f, -20f),
+        Label(r, name + " Reward", "REWARD " + score.ToString(CultureInfo.InvariantCulture), 22, Left, new Vector2(138f, -20f),
             new Vector2(240f, 30f), TextAnchor.MiddleLeft).rectLayout.pivot = new Vector2(0f, 0.5f);
         return face;
     }

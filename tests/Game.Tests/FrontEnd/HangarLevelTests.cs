@@ -60,7 +60,7 @@ public class HangarLevelTests
         using var r = OpenLevels(Progress(levels: 4));
         r.ClickWidget("Level04");
         Assert.Equal(4, StaticVariables.selectedLevel);
-        Assert.Equal(LevelSelectionPage.LevelScores[3], StaticVariables.currentLevelScore);
+        Assert.Equal(LevelData.Get(4).score, StaticVariables.currentLevelScore);
         Assert.Equal(1, r.Host.Count("ShowPlay"));
         Assert.True(r.LogCapture.Contains("UnlockedLevels : 4"));
         Assert.True(r.LogCapture.Contains("selected level number:::: 4"));
@@ -77,7 +77,7 @@ public class HangarLevelTests
         // a new visit to the page: the level chosen with the overlay button "Level12"
         ClickEventManager.CheckGUIClick("Level12");
         Assert.Equal(12, StaticVariables.selectedLevel);
-        Assert.Equal(LevelSelectionPage.LevelScores[11], StaticVariables.currentLevelScore);
+        Assert.Equal(LevelData.Get(12).score, StaticVariables.currentLevelScore);
         Assert.Equal("FinalScene", Loading.levelname);
 
         Loading.levelname = null;
