@@ -97,6 +97,8 @@ public static class AircraftFactory
 
         root.AddBehaviour<FlightControllWithPhysics>();
         root.AddBehaviour<FlightsWingsController>();
+        ControlSurfaces.Add(root, look, new ControlSurfaces.Frame(g.L, g.S, g.C, g.R, g.WingY, g.WingZ, g.Jet, g.Delta, g.Bi),
+            Color.FromHex(look.accentColor!));
         return root;
     }
 

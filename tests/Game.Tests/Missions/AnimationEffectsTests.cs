@@ -200,3 +200,43 @@ public class VisualEffectsTests
         Assert.Equal(ay, drawn.Y, 2);
     }
 }
+
+public class AircraftTemplatePartsTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(10)]
+    public void In_flight_the_surfaces_follow_the_stick_and_the_propeller_or_sensor_parts_are_in_place(int flight)
+    {
+        using var k = new FlightKit(level: 3, flight: flight);
+        k.PressInfoOk();
+        var plane = k.Aircraft;
+        var wings = plane.GetBehaviour<FlightsWingsController>()!;
+        Assert.Equal(2, wings.sideWings.Length);
+        Assert.NotNull(wings.backWings);
+        var sensor = plane.Transform.Find("CrashSensor")!.SceneObject;
+        Assert.NotNull(sensor.GetBehaviour<TriggerScript>());
+
+        k.R.Feed.Stick = new System.Numerics.Vector2(1f, 0f);
+        k.R.RunSeconds(1f);
+        Assert.Equal(20f, wings.backWings!.Transform.LocalEulerAngles.Y, 1);
+        if (wings.backSideLeft != null)
+        {
+            Assert.Equal(40f, wings.backSideLeft.Transform.LocalEulerAngles.X, 1);
+            Assert.Equal(320f, wings.backSideRight!.Transform.LocalEulerAngles.X, 1);
+        }
+        k.R.Feed.Stick = new System.Numerics.Vector2(0f, 0.5f);
+        k.R.RunSeconds(1f);
+        Assert.Equal(20f, wings.sideWings[0]!.Transform.LocalEulerAngles.X, 1);
+
+        var fan = plane.GetBehaviourInChildren<RotateFan>();
+        if (fan != null)
+        {
+            var before = fan.Transform.LocalRotation;
+            k.R.RunFrame();
+            Assert.NotEqual(before, fan.Transform.LocalRotation);
+            Assert.Equal(StaticVariables.sliderVal * 500f + 600f, fan.speed, 1);
+        }
+    }
+}
