@@ -143,6 +143,9 @@ public static class FinalScene
         finish.SetActive(false);
         gm.finishCamera = finish;
 
+        // the readouts' texts exist before the flight, so steady frames make no strings
+        HudNumbers.Prewarm(1500, LevelData.Get(level).timeLimit + 1);
+
         // ---- display --------------------------------------------------------------------
         var hud = HudBuilder.Build(gm);
         gm.levelInfoOnStart = hud.levelInfo;

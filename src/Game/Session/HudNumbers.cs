@@ -12,6 +12,13 @@ public static class HudNumbers
     private static readonly string?[] ints = new string?[IntMax - IntMin];
     private static readonly string?[] timers = new string?[TimerMax];
 
+    /// <summary>Makes the texts of 0 … <paramref name="maxInt"/> and of timers up to <paramref name="maxSeconds"/> ahead of the flight.</summary>
+    public static void Prewarm(int maxInt, int maxSeconds)
+    {
+        for (int i = 0; i <= maxInt && i < IntMax; i++) Integer(i);
+        for (int i = 0; i <= maxSeconds && i < TimerMax; i++) Timer(i);
+    }
+
     public static string Integer(int v)
     {
         if (v < IntMin || v >= IntMax) return v.ToString(System.Globalization.CultureInfo.InvariantCulture);
