@@ -17,13 +17,22 @@ var options = new DesktopOptions
     DemoFlight = true, Level = level, DataDir = Path.Combine(Path.GetTempPath(), "skymissions-renderbench"),
 };
 var times = new List<double>(measured);
+long triangles = 0, draws = 0;
 long last = 0;
 var runner = new DesktopRunner(options)
 {
-    AfterFrame = (_, frame) =>
+    AfterFrame = (r, frame) =>
     {
+        if (frame == Warmup)
+            foreach (var name in args.Skip(2)) SkyMissions.Platform.SceneObject.Find(name)?.SetActive(false);
         long now = Stopwatch.GetTimestamp();
-        if (frame > Warmup && times.Count < measured) times.Add((now - last) * 1000.0 / Stopwatch.Frequency);
+        if (frame > Warmup && times.Count < measured)
+        {
+            times.Add((now - last) * 1000.0 / Stopwatch.Frequency);
+            var st = r.Engine!.Rendering.Stats;
+            triangles += st.Triangles;
+            draws += st.DrawCalls;
+        }
         last = now;
     },
 };
@@ -32,4 +41,5 @@ if (rc != 0 || times.Count == 0) { Console.Error.WriteLine($"the window did not 
 times.Sort();
 double P(double q) => times[Math.Min(times.Count - 1, (int)(q * times.Count))];
 Console.WriteLine($"{times.Count} frames of level {level}: median {P(0.5):0.00} ms, p95 {P(0.95):0.00} ms, p99 {P(0.99):0.00} ms, max {times[^1]:0.00} ms");
+Console.WriteLine($"drawn per frame: {triangles / times.Count} triangles in {draws / times.Count} draws");
 return 0;

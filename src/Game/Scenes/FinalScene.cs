@@ -130,7 +130,10 @@ public static class FinalScene
         var cam = main.AddBehaviour<Camera>();
         cam.fieldOfView = 60f;
         cam.nearClipPlane = 0.5f;
-        cam.farClipPlane = 1500f;
+        cam.farClipPlane = Landscape.FogEnd + 50f;
+        var camCull = new float[Camera.LayerCount];
+        camCull[Landscape.SceneryLayer] = Landscape.SceneryDrawDistance;
+        cam.layerCullDistances = camCull;
         main.Transform.Position = new Vector3(0f, 20f, -500f);
         main.AddBehaviour<CameraFollow>();
 
@@ -138,7 +141,10 @@ public static class FinalScene
         var fcam = finish.AddBehaviour<Camera>();
         fcam.depth = 1f;
         fcam.nearClipPlane = 0.5f;
-        fcam.farClipPlane = 1500f;
+        fcam.farClipPlane = Landscape.FogEnd + 50f;
+        var fcamCull = new float[Camera.LayerCount];
+        fcamCull[Landscape.SceneryLayer] = Landscape.SceneryDrawDistance;
+        fcam.layerCullDistances = fcamCull;
         finish.AddBehaviour<FinishCamera>();
         finish.SetActive(false);
         gm.finishCamera = finish;

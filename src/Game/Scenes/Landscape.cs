@@ -19,6 +19,11 @@ public static class Landscape
     public const float RunwayWidth = 40f;
     /// <summary>Top of the runway surface; aircraft starting on it stand here.</summary>
     public const float RunwayTop = 0.05f;
+    /// <summary>Layer of the scattered trees, rocks and houses, drawn only up to <see cref="SceneryDrawDistance"/>.</summary>
+    public const int SceneryLayer = 8;
+    public const float SceneryDrawDistance = 800f;
+    /// <summary>Where the fog has swallowed everything; nothing further is drawn.</summary>
+    public const float FogEnd = 1300f;
 
     // ---- heights -----------------------------------------------------------------------------
 
@@ -320,7 +325,7 @@ public static class Landscape
         }
         RenderSettings.fog = true;
         RenderSettings.fogStartDistance = 350f;
-        RenderSettings.fogEndDistance = 1300f;
+        RenderSettings.fogEndDistance = FogEnd;
         RenderSettings.skybox = null;
     }
 

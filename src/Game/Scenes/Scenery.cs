@@ -115,7 +115,7 @@ public static class Scenery
         for (int i = 0; i < builders.Length; i++)
         {
             if (builders[i].IsEmpty) continue;
-            var block = new SceneObject("SceneryBlock" + i);
+            var block = new SceneObject("SceneryBlock" + i) { Layer = Landscape.SceneryLayer };
             block.Transform.SetParent(holder.Transform, false);
             var r = block.AddBehaviour<MeshRenderer>();
             r.mesh = builders[i].Build("scenery block " + i);
