@@ -243,6 +243,49 @@ internal static class OverlayArt
         return k;
     });
 
+    /// <summary>An aircraft board: a card with a small aeroplane on the left and room for its name.</summary>
+    public static Texture Board => Get("overlay-board", () =>
+    {
+        const int w = FlightSelectionScene.BoardWidth, h = FlightSelectionScene.BoardHeight;
+        var k = new HudCanvas(w, h);
+        k.RoundRect(1f, 1f, w - 2f, h - 2f, 16f, (_, y) => Color.Lerp(new Color(0.2f, 0.3f, 0.46f), new Color(0.1f, 0.16f, 0.26f), y / h));
+        k.RoundRectOutline(2f, 2f, w - 4f, h - 4f, 15f, 2f, new Color(1f, 1f, 1f, 0.35f));
+        k.Circle(40f, 52f, 28f, new Color(1f, 1f, 1f, 0.12f));
+        var plane = new Color(1f, 1f, 1f, 0.9f);
+        k.RoundRect(37f, 30f, 6f, 44f, 3f, plane);
+        k.Polygon(new[] { new Vector2(40f, 42f), new Vector2(64f, 55f), new Vector2(64f, 59f), new Vector2(40f, 53f), new Vector2(16f, 59f), new Vector2(16f, 55f) }, plane);
+        k.Polygon(new[] { new Vector2(40f, 66f), new Vector2(51f, 72f), new Vector2(51f, 75f), new Vector2(40f, 72f), new Vector2(29f, 75f), new Vector2(29f, 72f) }, plane);
+        return k;
+    });
+
+    /// <summary>A level button: a glossy blue tile.</summary>
+    public static Texture LevelButton => Get("overlay-level-button", () =>
+    {
+        const int w = LevelSelctionScene.ButtonWidth, h = LevelSelctionScene.ButtonHeight;
+        var k = new HudCanvas(w, h);
+        k.RoundRect(1f, 5f, w - 2f, h - 6f, 20f, new Color(0.08f, 0.22f, 0.45f));
+        k.RoundRect(1f, 1f, w - 2f, h - 7f, 20f, (_, y) => Color.Lerp(new Color(0.35f, 0.62f, 0.98f), new Color(0.16f, 0.4f, 0.8f), y / h));
+        k.RoundRectOutline(1.5f, 1.5f, w - 3f, h - 8f, 20f, 1.5f, new Color(1f, 1f, 1f, 0.5f));
+        return k;
+    });
+
+    /// <summary>The shade over a locked level button (the lock icon sits on it).</summary>
+    public static Texture LevelShade => Get("overlay-level-shade", () =>
+    {
+        const int w = LevelSelctionScene.ButtonWidth, h = LevelSelctionScene.ButtonHeight;
+        var k = new HudCanvas(w, h);
+        k.RoundRect(1f, 1f, w - 2f, h - 7f, 20f, new Color(0.05f, 0.08f, 0.14f, 0.72f));
+        return k;
+    });
+
+    /// <summary>The frame round the board of the aircraft on show.</summary>
+    public static Texture Frame(int w, int h) => Get($"overlay-frame-{w}x{h}", () =>
+    {
+        var k = new HudCanvas(w, h);
+        k.RoundRectOutline(3f, 3f, w - 6f, h - 6f, 20f, 5f, Orange);
+        return k;
+    });
+
     /// <summary>The aeroplane picture of the menu: a side view.</summary>
     public static Texture SidePlane => Get("overlay-side-plane", () =>
     {

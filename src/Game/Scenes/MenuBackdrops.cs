@@ -167,7 +167,7 @@ public static class MenuBackdrops
 
     // ---- the hangar ---------------------------------------------------------------------------
 
-    private static SceneObject BuildUpgradeEnvironment()
+    internal static SceneObject BuildUpgradeEnvironment()
     {
         var root = new SceneObject(UpgradeEnvironmentName);
         var rt = root.Transform;

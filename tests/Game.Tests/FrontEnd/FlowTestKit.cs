@@ -18,6 +18,8 @@ internal static class FlowTestKit
         FinalScene.ResetStatics();
         Menu.cameFromMenu = false;
         MenuManager.ResetStatics();
+        FlightSelection.ResetStatics();
+        LevelSelctions.ResetStatics();
     }
 
     /// <summary>A runner with every game scene registered, plus a bare scene to load into.</summary>
