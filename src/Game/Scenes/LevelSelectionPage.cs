@@ -7,7 +7,7 @@ namespace SkyMissions.Game;
 
 /// <summary>
 /// The level page of the main menu: a ladder of the fifteen level buttons in a scrolling column,
-/// level 1 at the bottom, each with its reward and, while it is locked, a shade with a padlock (the
+/// level 1 at the bottom, each with its starting score and, while it is locked, a shade with a padlock (the
 /// button's first child). Around it: the title bar back to the hangar, the coin balance, the
 /// unlock-all offer and the rewarded-video button for the next locked level, which go once all are open.
 /// </summary>
@@ -133,7 +133,7 @@ public static class LevelSelectionPage
         Label(r, name + " Title", "LEVEL " + n.ToString(CultureInfo.InvariantCulture), 34, Left, new Vector2(104f, 16f), new Vector2(260f, 44f),
             TextAnchor.MiddleLeft).rectLayout.pivot = new Vector2(0f, 0.5f);
         Image(r, name + " Coin", MainMenuArt.Coin(28), Left, new Vector2(104f, -20f), new Vector2(28f, 28f));
-        Label(r, name + " Reward", "REWARD " + score.ToString(CultureInfo.InvariantCulture), 22, Left, new Vector2(138f, -20f),
+        Label(r, name + " Reward", "SCORE " + score.ToString(CultureInfo.InvariantCulture), 22, Left, new Vector2(138f, -20f),
             new Vector2(240f, 30f), TextAnchor.MiddleLeft).rectLayout.pivot = new Vector2(0f, 0.5f);
         return face;
     }

@@ -180,7 +180,13 @@ public static class MenuBackdrops
         var rib = new Color(0.24f, 0.28f, 0.34f);
         var stripe = new Color(1f, 0.78f, 0.15f);
         hall.Add(box, new Vector3(0f, -0.5f, 10f), new Vector3(130f, 1f, 130f), floor);
-        // floor markings
+        // concrete slabs, then the floor markings
+        var joint = new Color(0.44f, 0.46f, 0.49f);
+        for (int k = -6; k <= 6; k++)
+        {
+            hall.Add(box, new Vector3(k * 10f, 0.015f, 10f), new Vector3(0.22f, 0.03f, 130f), joint);
+            hall.Add(box, new Vector3(0f, 0.015f, 10f + k * 10f), new Vector3(130f, 0.03f, 0.22f), joint);
+        }
         for (int side = -1; side <= 1; side += 2)
             hall.Add(box, new Vector3(side * 18f, 0.01f, 10f), new Vector3(0.6f, 0.02f, 110f), stripe);
         for (int k = 0; k < 4; k++)
