@@ -54,16 +54,14 @@ public static class MainMenuScene
         var menu = page.AddBehaviour<Menu>();
         menu._soundManager = SoundTemplate;
 
-        Image(t, "Cloud 1", MainMenuArt.Cloud(260, 110), TopLeft, new Vector2(60f, -150f), new Vector2(260f, 110f));
-        Image(t, "Cloud 2", MainMenuArt.Cloud(200, 84), TopRight, new Vector2(-120f, -260f), new Vector2(200f, 84f));
-        Image(t, "Cloud 3", MainMenuArt.Cloud(300, 120), BottomLeft, new Vector2(140f, 150f), new Vector2(300f, 120f), new Color(1f, 1f, 1f, 0.7f));
-
-        var title = Label(t, "Title", "SKY MISSIONS", 96, Top, new Vector2(0f, -70f), new Vector2(900f, 120f));
+        // the title on a banner, so it reads over any part of the airfield behind it
+        var banner = Image(t, "TitleBanner", MainMenuArt.Tile(720, 190, new Color(0.03f, 0.06f, 0.12f, 0.62f), 30), Top, new Vector2(0f, -28f), new Vector2(720f, 190f));
+        var b = banner.Transform;
+        var title = Label(b, "Title", "SKY MISSIONS", 92, Top, new Vector2(70f, -16f), new Vector2(540f, 116f));
         title.fontStyle = FontStyle.Bold;
-        Label(t, "Subtitle", "Fly, land, rescue: fifteen missions above the islands", 28, Top, new Vector2(0f, -185f), new Vector2(900f, 40f),
-            color: new Color(1f, 1f, 1f, 0.9f));
-
-        var plane = Image(t, "Aeroplane", MainMenuArt.Aeroplane(360, 144), Center, new Vector2(0f, 60f), new Vector2(360f, 144f));
+        Label(b, "Subtitle", "Fly, land, rescue: fifteen missions above the islands", 27, Bottom, new Vector2(0f, 22f), new Vector2(690f, 40f),
+            color: MainMenuArt.TextSoft);
+        var plane = Image(b, "Aeroplane", MainMenuArt.Aeroplane(170, 68), TopLeft, new Vector2(26f, -40f), new Vector2(170f, 68f));
         menu.aeroplane = plane.SceneObject;
 
         menu.scoreVal = CoinBadge(t, "MenuCoins", TopRight, new Vector2(-24f, -24f));
