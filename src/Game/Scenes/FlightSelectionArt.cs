@@ -18,18 +18,7 @@ internal static class OverlayArt
     public static readonly Color Green = new(0.22f, 0.72f, 0.38f);
     public static readonly Color Slate = new(0.3f, 0.38f, 0.5f);
 
-    private static readonly Dictionary<string, Texture> cache = new();
-
-    private static Texture Get(string name, Func<HudCanvas> paint)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(name, out var t)) return t;
-            t = paint().ToTexture(name);
-            cache[name] = t;
-            return t;
-        }
-    }
+    private static Texture Get(string name, Func<HudCanvas> paint) => FlowWidgets.Get(name, paint);
 
     // ---- builders ------------------------------------------------------------------------
 
@@ -104,7 +93,7 @@ internal static class OverlayArt
     public static GUIClickEvent ClickInput()
     {
         var gui = new SceneObject("GUI");
-        Image(gui, "SelectionEffect", Solid(new Color(1f, 1f, 1f, 0.35f)), 0f, 0f, 30f, tag: "NotUi");
+        Image(gui, "SelectionEffect", FlowWidgets.Solid(new Color(1f, 1f, 1f, 0.35f)), 0f, 0f, 30f, tag: "NotUi");
         var audioEffect = new SceneObject("AudioEffect");
         audioEffect.Transform.SetParent(gui.Transform, false);
         var click = audioEffect.AddBehaviour<AudioSource>();
@@ -120,13 +109,6 @@ internal static class OverlayArt
     }
 
     // ---- pictures ------------------------------------------------------------------------
-
-    public static Texture Solid(Color c) => Get($"overlay-solid-{c}", () =>
-    {
-        var k = new HudCanvas(4, 4);
-        k.Fill(0f, 0f, 4f, 4f, (_, _) => -1f, c);
-        return k;
-    });
 
     /// <summary>The full-screen backdrop: sky, far hills and an airfield strip.</summary>
     public static Texture Backdrop => Get("overlay-backdrop", () =>

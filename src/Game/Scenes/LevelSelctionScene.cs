@@ -62,8 +62,10 @@ public static class LevelSelctionScene
         for (int n = 1; n <= LevelData.Count; n++)
         {
             var at = ButtonCorner(n);
-            var rl = FlowWidgets.Rect(canvas, "LevelLock" + n, Vector2.Zero, new Vector2(ButtonWidth, ButtonHeight));
-            rl.anchorMin = rl.anchorMax = new Vector2((at.X + ButtonWidth / 2f) / 1280f, (at.Y + ButtonHeight / 2f) / 800f);
+            // spans the overlay button's rectangle in screen fractions, so it covers the button at any window shape
+            var rl = FlowWidgets.Rect(canvas, "LevelLock" + n, Vector2.Zero, Vector2.Zero);
+            rl.anchorMin = new Vector2(at.X / 1280f, at.Y / 800f);
+            rl.anchorMax = new Vector2((at.X + ButtonWidth) / 1280f, (at.Y + ButtonHeight) / 800f);
             var frame = FlowWidgets.Image(rl, FlowWidgets.Solid(new Color(0f, 0f, 0f, 0f)));
             levels.allLevels[n - 1] = frame;
             var locked = FlowWidgets.Stretched(rl.SceneObject, "Lock");

@@ -85,7 +85,8 @@ internal static class FlowWidgets
 
     // ---- painted textures -------------------------------------------------------------
 
-    private static Texture Get(string name, Func<HudCanvas> paint)
+    /// <summary>A painted texture, made once per name.</summary>
+    public static Texture Get(string name, Func<HudCanvas> paint)
     {
         lock (cache)
         {
