@@ -151,13 +151,14 @@ public static class HudBuilder
     private static SceneObject BuildInfoPanel(GameManager gm)
     {
         var canvas = CanvasObject("LevelInfoOnStart", null, 5);
-        Dim(canvas);
-        var box = WidgetImage(canvas, "Box", HudArt.PanelBackground, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 360f));
-        WidgetText(box, "Title", "任务", 40, TextAnchor.MiddleCenter, Color.White, new Vector2(0f, 130f), new Vector2(560f, 60f));
-        var body = WidgetText(box, "Task", "", 32, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.4f, 1f), new Vector2(0f, 20f), new Vector2(560f, 120f));
+        Dim(canvas, 0.15f);
+        // in the upper half, so the aircraft waiting on the runway stays in view below it
+        var box = WidgetImage(canvas, "Box", HudArt.PanelBackground, new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(600f, 290f));
+        WidgetText(box, "Title", "任务", 40, TextAnchor.MiddleCenter, Color.White, new Vector2(0f, 100f), new Vector2(560f, 60f));
+        var body = WidgetText(box, "Task", "", 32, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.4f, 1f), new Vector2(0f, 10f), new Vector2(560f, 110f));
         var info = canvas.AddBehaviour<LevelInfoOnStartGame>();
         info.textField = body;
-        Button(box, "OkButton", "确定", new Color(0.2f, 0.7f, 0.35f, 1f), new Vector2(0f, -115f), gm.InfoOk);
+        Button(box, "OkButton", "确定", new Color(0.2f, 0.7f, 0.35f, 1f), new Vector2(0f, -95f), gm.InfoOk);
         canvas.SetActive(false);
         return canvas;
     }
@@ -216,13 +217,13 @@ public static class HudBuilder
         return o;
     }
 
-    private static void Dim(SceneObject canvas)
+    private static void Dim(SceneObject canvas, float alpha = 0.45f)
     {
         var o = new SceneObject("Dim");
         o.Transform.SetParent(canvas.Transform, false);
         var l = o.AddBehaviour<RectLayout>();
         l.Stretch();
-        o.AddBehaviour<Image>().color = new Color(0f, 0f, 0f, 0.45f);
+        o.AddBehaviour<Image>().color = new Color(0f, 0f, 0f, alpha);
     }
 
     private static SceneObject WidgetImage(SceneObject parent, string name, Texture tex, Vector2 anchor, Vector2 pos, Vector2 size)
