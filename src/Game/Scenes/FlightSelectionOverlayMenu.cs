@@ -16,10 +16,7 @@ public static class OverlayMenuScene
 
     public static void Build()
     {
-        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        var camera = cam.AddBehaviour<Camera>();
-        camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = new Color(0.13f, 0.36f, 0.72f);
+        FlowWidgets.PlainCamera(new Color(0.13f, 0.36f, 0.72f));
         new SceneObject("UnlockSetter").AddBehaviour<UnlockSetter>();
         // first, so that it wakes before the pictures slide off to their start positions
         var manager = new SceneObject("MenuManager").AddBehaviour<MenuManager>();

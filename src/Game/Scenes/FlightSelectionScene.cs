@@ -74,14 +74,7 @@ public static class FlightSelectionScene
 
         // ---- widgets: coins, buying and the not-enough-coins panel -------------------------
         var canvas = FlowWidgets.Canvas("Canvas", 1).SceneObject;
-        var coins = FlowWidgets.Rect(canvas, "CoinBadge", Vector2.Zero, new Vector2(200f, 56f));
-        coins.anchorMin = coins.anchorMax = new Vector2(0f, 1f);
-        coins.pivot = new Vector2(0f, 1f);
-        coins.anchoredPosition = new Vector2(24f, -24f);
-        FlowWidgets.Image(coins, OverlayArt.Panel(200, 56, 28f));
-        FlowWidgets.Image(FlowWidgets.Rect(coins.SceneObject, "CoinIcon", new Vector2(-70f, 0f), new Vector2(40f, 40f)), OverlayArt.Coin);
-        fs.totalscore = FlowWidgets.Text(FlowWidgets.Rect(coins.SceneObject, "TotalScore", new Vector2(20f, 0f), new Vector2(120f, 40f)),
-            "0", 28, Color.White, TextAnchor.MiddleLeft);
+        fs.totalscore = FlowWidgets.CoinBadge(canvas);
 
         var buy = FlowWidgets.Button(canvas, "BuyFlight", Vector2.Zero, new Vector2(260f, 84f), OverlayArt.Orange, "", 30, Color.White);
         var buyRect = buy.SceneObject.GetBehaviour<RectLayout>()!;

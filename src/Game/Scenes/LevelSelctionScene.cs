@@ -29,10 +29,7 @@ public static class LevelSelctionScene
 
     public static void Build()
     {
-        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        var camera = cam.AddBehaviour<Camera>();
-        camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = new Color(0.13f, 0.36f, 0.72f);
+        FlowWidgets.PlainCamera(new Color(0.13f, 0.36f, 0.72f));
         new SceneObject("UnlockSetter").AddBehaviour<UnlockSetter>();
 
         OverlayArt.Image(null, "Background", OverlayArt.Backdrop, 0f, 0f, 0f, tag: "BG");
@@ -73,14 +70,7 @@ public static class LevelSelctionScene
             FlowWidgets.Image(FlowWidgets.Rect(locked.SceneObject, "LockIcon", new Vector2(0f, 8f), new Vector2(56f, 56f)), OverlayArt.Lock);
         }
 
-        var coins = FlowWidgets.Rect(canvas, "CoinBadge", Vector2.Zero, new Vector2(200f, 56f));
-        coins.anchorMin = coins.anchorMax = new Vector2(0f, 1f);
-        coins.pivot = new Vector2(0f, 1f);
-        coins.anchoredPosition = new Vector2(24f, -24f);
-        FlowWidgets.Image(coins, OverlayArt.Panel(200, 56, 28f));
-        FlowWidgets.Image(FlowWidgets.Rect(coins.SceneObject, "CoinIcon", new Vector2(-70f, 0f), new Vector2(40f, 40f)), OverlayArt.Coin);
-        levels.totalScore = FlowWidgets.Text(FlowWidgets.Rect(coins.SceneObject, "TotalScore", new Vector2(20f, 0f), new Vector2(120f, 40f)),
-            "0", 28, Color.White, TextAnchor.MiddleLeft);
+        levels.totalScore = FlowWidgets.CoinBadge(canvas);
 
         OverlayArt.ClickInput();
     }

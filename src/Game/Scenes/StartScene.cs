@@ -18,10 +18,7 @@ public static class StartScene
 
     public static void Build()
     {
-        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        var camera = cam.AddBehaviour<Camera>();
-        camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = FlowWidgets.Sky;
+        FlowWidgets.PlainCamera(FlowWidgets.Sky);
 
         new SceneObject("UnlockSetter").AddBehaviour<UnlockSetter>();
         new SceneObject("FullScreenController").AddBehaviour<FullScreenController>();

@@ -17,6 +17,28 @@ internal static class FlowWidgets
 
     private static readonly Dictionary<string, Texture> cache = new();
 
+    /// <summary>The scene's main camera, clearing to a plain colour.</summary>
+    public static Camera PlainCamera(Color background)
+    {
+        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var camera = cam.AddBehaviour<Camera>();
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = background;
+        return camera;
+    }
+
+    /// <summary>The coin balance in the top-left corner: a dark pill with a coin and the returned text.</summary>
+    public static Text CoinBadge(SceneObject canvas)
+    {
+        var coins = Rect(canvas, "CoinBadge", Vector2.Zero, new Vector2(200f, 56f));
+        coins.anchorMin = coins.anchorMax = new Vector2(0f, 1f);
+        coins.pivot = new Vector2(0f, 1f);
+        coins.anchoredPosition = new Vector2(24f, -24f);
+        Image(coins, OverlayArt.Panel(200, 56, 28f));
+        Image(Rect(coins.SceneObject, "CoinIcon", new Vector2(-70f, 0f), new Vector2(40f, 40f)), OverlayArt.Coin);
+        return Text(Rect(coins.SceneObject, "TotalScore", new Vector2(20f, 0f), new Vector2(120f, 40f)), "0", 28, Color.White, TextAnchor.MiddleLeft);
+    }
+
     public static Canvas Canvas(string name, int sortingOrder = 0)
     {
         var obj = new SceneObject(name);
