@@ -48,8 +48,6 @@ public sealed class DesktopUrlOpener : IUrlOpener
     public static string OpenerProgram()
         => OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
-    public static bool IsWebAddress(string url) => TryWebAddress(url, out _);
-
     /// <summary>An absolute http or https address, in its normalised form (what the browser is given).</summary>
     public static bool TryWebAddress(string? url, out string address)
     {

@@ -27,13 +27,6 @@ public class Loading : Behaviour
 
     public static void ResetStatics() => levelname = null;
 
-    /// <summary>Writes the target and loads the loading scene, as every scene change does.</summary>
-    public static void LoadThrough(string target)
-    {
-        levelname = target;
-        SceneManager.LoadScene(SceneName);
-    }
-
     public override void Start()
     {
         Time.timeScale = 1f;
