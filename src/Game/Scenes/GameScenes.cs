@@ -20,6 +20,7 @@ public static class GameScenes
         MissionPreview.Register(engine);
         LevelSelectionSampleScene.Register(engine);
         engine.Scenes.Register(OverlayMenuScene.Name, OverlayMenuScene.BuildIndex, OverlayMenuScene.Build);
+        OverlayMenuPreview.Register(engine);
         engine.Scenes.Register(FlightSelectionScene.Name, FlightSelectionScene.BuildIndex, FlightSelectionScene.Build);
         engine.Scenes.Register(LevelSelctionScene.Name, LevelSelctionScene.BuildIndex, LevelSelctionScene.Build);
     }
