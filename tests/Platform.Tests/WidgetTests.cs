@@ -209,4 +209,45 @@ public class WidgetTests
         runner.RunFrame();
         Assert.DoesNotContain(runner.UiDrawList.ToList(), c => c.Source?.Name == "Bar");
     }
+
+    [Fact]
+    public void A_scroll_bar_goes_to_where_its_track_is_pressed_follows_a_drag_and_stays_within_0_and_1()
+    {
+        Scrollbar bar = null!;
+        var heard = new List<float>();
+        using var runner = Run(() =>
+        {
+            var track = Rect(NewCanvas("C").SceneObject, "Track", Vector2.Zero, new Vector2(400f, 20f));   // 440 … 840 across
+            var trackImage = track.SceneObject.AddBehaviour<Image>();
+            var handle = Rect(track.SceneObject, "Handle", Vector2.Zero, Vector2.Zero);
+            handle.SceneObject.AddBehaviour<Image>();
+            bar = track.SceneObject.AddBehaviour<Scrollbar>();
+            bar.targetGraphic = trackImage;
+            bar.handleRect = handle;
+            bar.size = 0.25f;
+            bar.onValueChanged.AddListener(heard.Add);
+        });
+        float Press(float x)
+        {
+            runner.Click(new Vector2(x, 400f));
+            return bar.value;
+        }
+        Assert.Equal(1f, Press(839f));
+        Assert.Equal(0f, Press(441f));
+        Assert.Equal(0.5f, Press(640f), 3);                       // the handle's centre comes under the pointer
+        runner.PointerDown(new Vector2(640f, 400f));              // grab the handle there and drag it 75 px right
+        runner.RunFrame();
+        runner.PointerMove(new Vector2(715f, 400f));
+        runner.RunFrame();
+        runner.PointerUp();
+        runner.RunFrame();
+        Assert.Equal(0.75f, bar.value, 3);
+        var h = SceneObject.Find("Handle")!.GetBehaviour<RectLayout>()!.ScreenRect;
+        Assert.Equal(440f + 0.75f * 300f, h.X, 1);
+        Assert.Equal(100f, h.Width, 1);
+        Assert.Equal(new[] { 1f, 0f }, heard.Take(2));
+        Assert.Equal(0.75f, heard[^1], 3);
+        bar.value = 3f;
+        Assert.Equal(1f, bar.value);
+    }
 }
