@@ -22,15 +22,24 @@ public class MenuNavigationTests
         Assert.Equal(1, r.Sounds.Count("menuSound"));
     }
 
-    [Fact]
-    public void After_a_mission_the_scene_opens_on_the_aircraft_page_and_fires_the_hook_once()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_a_won_or_lost_mission_every_visit_opens_on_the_aircraft_page_and_fires_the_hook_once(bool won)
     {
-        using var r = Boot(afterMission: true);
-        Assert.Equal("upgrade", ShownPages());
-        Assert.Equal(1, r.Host.Count("ShowOnPlay"));
-        Assert.False(Pages.MenuCamera!.Enabled);
-        Assert.False(Pages.menuEnvironment!.ActiveSelf);
-        Assert.True(Pages.upgradeEnvironment!.ActiveSelf);
+        using var r = Boot();
+        if (won) LevelComplete.fromLevelComplete = true; else LevelFail.fromLevelFail = true;
+        for (int visit = 1; visit <= 2; visit++)
+        {
+            r.Host.Calls.Clear();
+            r.Engine.Scenes.Load(MainMenuScene.Name);
+            r.RunFrames(2);
+            Assert.Equal("upgrade", ShownPages());
+            Assert.Equal(1, r.Host.Count("ShowOnPlay"));
+            Assert.False(Pages.MenuCamera!.Enabled);
+            Assert.False(Pages.menuEnvironment!.ActiveSelf);
+            Assert.True(Pages.upgradeEnvironment!.ActiveSelf);
+        }
     }
 
     [Theory]
@@ -43,8 +52,10 @@ public class MenuNavigationTests
         Assert.Equal(from, ShownPages());
         r.ClickWidget(storeButton);
         Assert.Equal("store", ShownPages());
+        r.Sounds.Clear();
         r.ClickWidget("StoreBack");
         Assert.Equal(from, ShownPages());
+        Assert.Equal(2, r.Sounds.Count("buttonClickSound"));   // the store's click, then the page's own
         Assert.Equal(onSettingHooks, r.Host.Count("ShowOnSetting"));
         Assert.Equal(0, r.Host.Count("ShowOnPlay"));
     }
