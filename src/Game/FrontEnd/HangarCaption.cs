@@ -5,7 +5,7 @@ namespace SkyMissions.Game;
 
 /// <summary>
 /// The aircraft page's caption: the shown aircraft's name, its place in the line-up and whether the
-/// player owns it. Follows the page's shown index and ownership flags; texts change only when they do.
+/// player owns it, with the arrows faded at the ends of the line. Follows the page's shown index and ownership flags; texts change only when they do.
 /// </summary>
 public sealed class HangarCaption : Behaviour
 {
@@ -15,6 +15,10 @@ public sealed class HangarCaption : Behaviour
     public Text? countText;
     public SceneObject? ownedTag;
     public SceneObject? lockedTag;
+    /// <summary>The arrows' faces: an arrow that leads nowhere is shown faded (it still clicks).</summary>
+    public Graphic? previousFace, nextFace;
+
+    public static readonly Color FadedArrow = new(1f, 1f, 1f, 0.4f);
 
     private int shownIndex = -1;
     private int shownOwned = -1;
@@ -32,6 +36,8 @@ public sealed class HangarCaption : Behaviour
             if (nameText) nameText!.text = (uint)i < (uint)names.Length ? names[i] : "";
             if (countText)
                 countText!.text = (i + 1).ToString(CultureInfo.InvariantCulture) + " / " + names.Length.ToString(CultureInfo.InvariantCulture);
+            if (previousFace) previousFace!.color = i > 0 ? Color.White : FadedArrow;
+            if (nextFace) nextFace!.color = i < page.flights.Length - 1 ? Color.White : FadedArrow;
         }
         if (owned != shownOwned)
         {

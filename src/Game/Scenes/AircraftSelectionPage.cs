@@ -41,16 +41,20 @@ public static class AircraftSelectionPage
         fs.totalscore = CoinBadge(t, "UpgradeCoins", TopRight, new Vector2(-24f, -16f));
         RoundButton(t, "UpgradeStore", "cart", TopRight, new Vector2(-266f, -12f), 72f, MainMenuArt.Orange, pages.Open_Store);
 
-        fs.previousBtn = RoundButton(t, "PreviousButton", "back", Left, new Vector2(36f, 10f), 112f, MainMenuArt.Blue, fs.PreviousButtonClick).SceneObject;
-        fs.nextBtn = RoundButton(t, "NextButton", "play", Right, new Vector2(-36f, 10f), 112f, MainMenuArt.Blue, fs.NextButtonClick).SceneObject;
+        var previous = RoundButton(t, "PreviousButton", "back", Left, new Vector2(36f, 10f), 112f, MainMenuArt.Blue, fs.PreviousButtonClick);
+        var next = RoundButton(t, "NextButton", "play", Right, new Vector2(-36f, 10f), 112f, MainMenuArt.Blue, fs.NextButtonClick);
+        fs.previousBtn = previous.SceneObject;
+        fs.nextBtn = next.SceneObject;
 
-        BuildInfoPanel(t, fs, names);
+        var caption = BuildInfoPanel(t, fs, names);
+        caption.previousFace = previous.targetGraphic;
+        caption.nextFace = next.targetGraphic;
         BuildVideoButton(t, fs);
         fs.Notenough = BuildNotEnoughPanel(t, pages);
         return page;
     }
 
-    private static void BuildInfoPanel(Transform t, FlightSelection fs, string[] names)
+    private static HangarCaption BuildInfoPanel(Transform t, FlightSelection fs, string[] names)
     {
         var panel = Panel(t, "FlightInfo", Bottom, new Vector2(0f, 20f), new Vector2(620f, 200f), 24);
         var p = panel.Transform;
@@ -90,6 +94,7 @@ public static class AircraftSelectionPage
         cost.fontStyle = FontStyle.Bold;
         fs.flightCost = cost;
         fs.buyButton = buy.SceneObject;
+        return caption;
     }
 
     private static void BuildVideoButton(Transform t, FlightSelection fs)
