@@ -46,6 +46,8 @@ internal sealed class MissionKit : IDisposable
         Sounds.ringPassSound = new AudioClip("ringPass", 0.5f);
         Sounds.targetFinishSound = new AudioClip("targetFinish", 0.5f);
         Sounds.collectionStar = new AudioClip("collectionStar", 0.5f);
+        Sounds.crash = new AudioClip("crash", 0.5f);
+        Sounds.waterCrash = new AudioClip("waterCrash", 0.5f);
 
         var ui = new SceneObject("Display");
         Display = ui.AddBehaviour<UIManager>();
@@ -65,6 +67,7 @@ internal sealed class MissionKit : IDisposable
         var rb = Plane.AddBehaviour<Rigidbody>();
         rb.useGravity = false;
         Plane.AddBehaviour<TriggerScript>();
+        Plane.AddBehaviour<DeadTriggers>();
 
         var level = new SceneObject("Level");
         level.SetActive(false);
@@ -87,6 +90,8 @@ internal sealed class MissionKit : IDisposable
         Session.ringParticlePos = new SceneObject("RingFxPos");
         Session.boostParticelPos = new SceneObject("BoostFxPos");
         Session.boxTemplate = Template("Box");
+        Session.blastParticle = Template("Blast");
+        Session.waterEffect = Template("Splash");
         Radar.centerObject = Plane;
 
         Level = level;

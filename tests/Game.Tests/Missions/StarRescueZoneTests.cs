@@ -237,3 +237,82 @@ public class TriggerZoneTests
         Assert.Equal(GameState.gamePlaying, GameManager._gameState);
     }
 }
+
+public class CrashSensorTests
+{
+    private static MissionKit Field() => new(k =>
+    {
+        k.Zone("Star", new Vector3(0f, 50f, 0f), name: "StarA");
+        k.Zone("Finish", new Vector3(0f, 50f, 200f));
+        k.Zone("Untagged", new Vector3(0f, 50f, 400f), name: "Rock");
+        k.Zone("Untagged", new Vector3(0f, 50f, 600f), name: "Water");
+        var m = k.Level.AddBehaviour<Level1>();
+        m.triggers = new SceneObject?[] { k.Obj("Finish") };
+    });
+
+    private static bool SensorOn(MissionKit k) => k.Plane.GetBehaviour<SphereCollider>()!.Enabled;
+
+    [Fact]
+    public void Mission_objects_never_crash_and_solid_ground_crashes_once_with_the_explosion_on_the_wreck_then_fails_2_s_later()
+    {
+        using var k = Field();
+        k.Begin();
+        k.FlyTo(new Vector3(0f, 50f, 0f));
+        Assert.NotEqual(FlightState.dead, GameManager._flightState);
+        Assert.Equal(0, k.Played("crash"));
+
+        k.FlyTo(new Vector3(0f, 50f, 400f));
+        Assert.Equal(FlightState.dead, GameManager._flightState);
+        Assert.Equal(1, k.Played("crash"));
+        Assert.False(SensorOn(k));
+        var blast = k.Runner.Engine.Objects.Single(o => o.Name == "Blast" && !o.IsTemplate);
+        Assert.Same(k.Plane.Transform, blast.Transform.Parent);
+        Assert.Equal(GameState.gamePlaying, GameManager._gameState);
+        k.Run(1.9f);
+        Assert.Equal(GameState.gamePlaying, GameManager._gameState);
+        k.Run(0.2f);
+        Assert.Equal(GameState.gameFailed, GameManager._gameState);
+        Assert.Equal(1, k.Runner.Host.Count("ShowLose"));
+        // the wreck sliding on through the water reports nothing more
+        k.FlyTo(new Vector3(0f, 50f, 600f));
+        Assert.Equal(0, k.Played("waterCrash"));
+    }
+
+    [Fact]
+    public void The_water_splashes_instead_of_exploding()
+    {
+        using var k = Field();
+        k.Begin();
+        k.FlyTo(new Vector3(0f, 50f, 600f));
+        Assert.Equal(1, k.Played("waterCrash"));
+        Assert.Equal(0, k.Played("crash"));
+        Assert.Single(k.Runner.Engine.Objects, o => o.Name == "Splash" && !o.IsTemplate);
+        Assert.DoesNotContain(k.Runner.Engine.Objects, o => o.Name == "Blast" && !o.IsTemplate);
+    }
+
+    [Fact]
+    public void After_a_win_the_ground_is_harmless_but_after_a_time_up_a_crash_still_fails_again()
+    {
+        using (var k = Field())
+        {
+            k.Begin();
+            k.FlyTo(new Vector3(0f, 50f, 200f));
+            Assert.Equal(GameState.gameCompleted, GameManager._gameState);
+            k.FlyTo(new Vector3(0f, 50f, 400f));
+            Assert.NotEqual(FlightState.dead, GameManager._flightState);
+            Assert.True(SensorOn(k));
+            k.Run(2.5f);
+            Assert.Equal(0, k.Runner.Host.Count("ShowLose"));
+        }
+        using (var k = new MissionKit(b => b.Zone("Untagged", new Vector3(0f, 50f, 400f), name: "Rock"), timeLimit: 2))
+        {
+            k.Begin();
+            k.Run(2f);
+            Assert.Equal(GameState.gameFailed, GameManager._gameState);
+            k.FlyTo(new Vector3(0f, 50f, 400f));
+            Assert.Equal(FlightState.dead, GameManager._flightState);
+            k.Run(2.1f);
+            Assert.Equal(1, k.Runner.Host.Count("ShowLose"));
+        }
+    }
+}
