@@ -77,6 +77,37 @@ public class PhysicsTests
         Assert.True(AngleDegrees(rb.Transform.Rotation, Quaternion.Identity) < 2f, "a flat drop should not tip the box");
     }
 
+    [Theory]
+    [InlineData(true, 0f, 0f)]
+    [InlineData(true, 2f, 3f)]
+    [InlineData(false, 0f, 0f)]       // adrift, far below the resting speeds, with nothing pushing it
+    [InlineData(false, 0.5f, 0.05f)]
+    public void A_body_at_rest_falls_asleep_with_or_without_drag_and_a_push_wakes_it(bool onGround, float drag, float angularDrag)
+    {
+        Rigidbody rb = null!;
+        using var runner = Run(() =>
+        {
+            if (onGround) Terrain((x, z) => 0f);
+            rb = Box("Box", new Vector3(0.3f, onGround ? 1.5f : 20f, 0.7f), gravity: onGround);
+            rb.drag = drag;
+            rb.angularDrag = angularDrag;
+            if (!onGround)
+            {
+                rb.velocity = new Vector3(1e-4f, 0f, 0f);
+                rb.angularVelocity = new Vector3(0f, 1e-4f, 0f);
+            }
+        });
+        Assert.True(runner.RunUntil(rb.IsSleeping, 6f), $"still awake at {rb.velocity}, {rb.angularVelocity}");
+        var restingAt = rb.Transform.Position;
+        runner.RunSeconds(1f);
+        Assert.True(rb.IsSleeping());
+        Assert.Equal(restingAt, rb.Transform.Position);
+        rb.AddForce(new Vector3(0f, 400f, 0f));
+        runner.RunSeconds(0.1f);
+        Assert.False(rb.IsSleeping());
+        Assert.True(rb.Transform.Position.Y > restingAt.Y + 0.01f);
+    }
+
     [Fact]
     public void Frozen_rotation_holds_under_an_off_centre_force_and_the_body_tumbles_after_unfreezing_and_an_explosion()
     {
