@@ -186,11 +186,14 @@ public sealed class FlightSelection : Behaviour
         Settings.SetInt(SaveKeys.TotalScore, Settings.GetInt(SaveKeys.TotalScore) + 20000);
     }
 
-    /// <summary>Asks the host for a rewarded video whose completion it sends back to this page's object.</summary>
+    /// <summary>
+    /// Asks for a rewarded video through the reward receiver, which pays once for each finished
+    /// video; without a host that plays videos the request costs a log line and pays nothing.
+    /// </summary>
     public void WatchVideoClick()
     {
         PlayClick();
-        RewardVideo.Request(SceneObject.Name, nameof(Video_CallBack), "");
+        QZADManager.ShowVideo = Video_CallBack;
     }
 
     public void SetValues() => Log.Info("all flights unlocked : ");

@@ -102,7 +102,10 @@ public sealed class LevelSelctions : Behaviour
         HideLock(n - 1);
     }
 
-    /// <summary>Asks the host for a rewarded video for the first level that is still locked.</summary>
+    /// <summary>
+    /// Asks for a rewarded video for the first level that is still locked, through the reward
+    /// receiver, which pays once for each finished video.
+    /// </summary>
     public void WatchVideoClick()
     {
         PlayClick();
@@ -110,7 +113,8 @@ public sealed class LevelSelctions : Behaviour
         for (int n = Math.Max(1, open + 1); n <= allLevels.Length; n++)
         {
             if (OpenedByVideo(n)) continue;
-            RewardVideo.Request(SceneObject.Name, nameof(LevelVideo_CallBack), n.ToString(CultureInfo.InvariantCulture));
+            string level = n.ToString(CultureInfo.InvariantCulture);
+            QZADManager.ShowVideo = () => LevelVideo_CallBack(level);
             return;
         }
     }

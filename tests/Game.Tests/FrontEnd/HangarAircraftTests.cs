@@ -221,8 +221,8 @@ public class HangarAircraftTests
         r.ClickWidget("FlightVideoButton");
         r.RunFrames(2);
         var call = Assert.Single(r.Host.Calls, c => c.Method == "ShowVideo");
-        Assert.Equal(new[] { "UpgradePage", "Video_CallBack", "" }, call.Args);
-        Assert.True(r.LogCapture.Contains("广告接口（ShowVideo）被调用，但没有实现"));
+        Assert.Equal(new[] { "QZ_RewardManager", "RewardCallBack", "" }, call.Args);
+        Assert.True(r.LogCapture.Contains("接口：ShowVideo(String GameObjectName,String Method,String CallbackValue)没有实现"));
         Assert.Equal(1000, store.GetInt("TotalScore"));
         Assert.Equal("1000", TextOf("UpgradeCoins Value"));
     }
@@ -237,6 +237,9 @@ public class HangarAircraftTests
         r.RunFrames(2);
         Assert.Equal(21000, StaticVariables.totalScore);
         Assert.Equal("21000", TextOf("UpgradeCoins Value"));
+        // a second answer for the same video pays nothing more
+        HostCall.Deliver("QZ_RewardManager", "RewardCallBack", "");
+        Assert.Equal(21000, store.GetInt("TotalScore"));
     }
 
     [Fact]

@@ -105,8 +105,8 @@ public class HangarLevelTests
         using var r = OpenLevels(store);
         r.ClickWidget("LevelVideoButton");
         var call = Assert.Single(r.Host.Calls, c => c.Method == "ShowVideo");
-        Assert.Equal(new[] { "LevelSelection", "LevelVideo_CallBack", "4" }, call.Args);
-        Assert.True(r.LogCapture.Contains("广告接口（ShowVideo）被调用，但没有实现"));
+        Assert.Equal(new[] { "QZ_RewardManager", "RewardCallBack", "" }, call.Args);
+        Assert.True(r.LogCapture.Contains("接口：ShowVideo(String GameObjectName,String Method,String CallbackValue)没有实现"));
         Assert.False(store.HasKey("LevelNum4"));
         Assert.True(Locked(4));
     }

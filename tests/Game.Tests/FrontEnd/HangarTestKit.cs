@@ -31,6 +31,7 @@ internal static class HangarTestKit
         FlightSelection.ResetStatics();
         LevelSelctions.ResetStatics();
         SoundsManager.ResetStatics();
+        QZRewardManager.ResetStatics();
         Loading.levelname = null;
         var r = MenuTestKit.Boot(store ?? Progress(), afterMission: true);
         if (host != null) r.UseHost(host);
@@ -80,7 +81,7 @@ internal static class HangarTestKit
     }
 }
 
-/// <summary>A host that plays every rewarded video to the end: it sends the named step straight back.</summary>
+/// <summary>A host that plays every rewarded video to the end: it sends the completion straight back.</summary>
 internal sealed class FinishedVideoHost : IHostActivity
 {
     public void Call(string method, params string[] args)
