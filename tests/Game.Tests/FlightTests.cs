@@ -26,6 +26,37 @@ public class FlightTests
     }
 
     [Theory]
+    [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)] [InlineData(5)]
+    [InlineData(6)] [InlineData(7)] [InlineData(8)] [InlineData(9)] [InlineData(10)]
+    public void Every_aircraft_lands_on_the_runway_with_the_throttle_closed_and_rolls_to_a_stop(int flight)
+    {
+        using var k = new FlightKit(1, flight);
+        k.TakeOff();
+        // on a long final: over the runway's threshold, 18 above it, at flying speed
+        var body = k.Aircraft.GetBehaviour<Rigidbody>()!;
+        float speed = body.velocity.Length();
+        k.Aircraft.Transform.Position = new Vector3(0f, 18f, -Landscape.RunwayLength / 2f - 30f);
+        body.velocity = new Vector3(0f, 0f, speed);
+        k.R.Tap(Key.L);
+        float gear = AircraftFactory.GearHeight(AircraftData.Get(flight - 1));
+        float maxTilt = k.Controller.maxTilt;
+        Assert.True(k.R.RunUntil(() =>
+        {
+            // nose down 8° on the approach, 2.5° close in, 1° to settle the wheels (tilt: forward is y + 0.5)
+            float clearance = k.Height - gear;
+            float pitch = clearance > 5f ? 8f : clearance > 1f ? 2.5f : 1f;
+            k.R.Tilt(new Vector3(0f, pitch / maxTilt - 0.5f, -0.8f));
+            return GameManager._flightState != FlightState.flying;
+        }, 40f), "still flying");
+        Assert.Equal(FlightState.onGround, GameManager._flightState);
+        var at = k.Aircraft.Transform.Position;
+        Assert.InRange(at.X, -Landscape.RunwayWidth / 2f, Landscape.RunwayWidth / 2f);
+        Assert.InRange(at.Z, -Landscape.RunwayLength / 2f, Landscape.RunwayLength / 2f);
+        Assert.True(k.Session.flightSpeed < 2f * 20f);
+        Assert.Equal(GameState.gamePlaying, GameManager._gameState);
+    }
+
+    [Theory]
     [InlineData(2, LandscapeKind.forest)]
     [InlineData(3, LandscapeKind.desert)]
     [InlineData(4, LandscapeKind.snow)]

@@ -15,7 +15,7 @@ public static class Landscape
     public const int Cells = 128;
     public const int ChunkCells = 16;
     public const float WaterLevel = -2f;
-    public const float RunwayLength = 1000f;
+    public const float RunwayLength = 1240f;
     public const float RunwayWidth = 40f;
     /// <summary>Top of the runway surface; aircraft starting on it stand here.</summary>
     public const float RunwayTop = 0.05f;
