@@ -214,8 +214,8 @@ public static class MainMenuScene
         gift.PopUp = p.SceneObject;
         Label(p, "WelcomeTitle", "WELCOME, PILOT!", 46, Top, new Vector2(0f, -30f), new Vector2(560f, 64f), color: MainMenuArt.Gold);
         Image(p, "WelcomeIcon", MainMenuArt.Icon("gift", 96), Top, new Vector2(0f, -104f), new Vector2(96f, 96f), MainMenuArt.Purple);
-        gift.Desc = Label(p, "WelcomeDesc", "A small gift for your first flight.", 28, Top, new Vector2(0f, -214f), new Vector2(540f, 40f));
-        gift.ClaimBtn = Button(p, "ClaimButton", "CLAIM", Bottom, new Vector2(0f, 36f), new Vector2(260f, 84f), MainMenuArt.Green, gift.claimBtnClick, "gift", 36).SceneObject;
+        gift.Desc = Label(p, "WelcomeDesc", "Thanks for flying with us. Clear skies!", 28, Top, new Vector2(0f, -214f), new Vector2(540f, 40f));
+        gift.ClaimBtn = Button(p, "ClaimButton", "LET'S FLY", Bottom, new Vector2(0f, 36f), new Vector2(260f, 84f), MainMenuArt.Green, gift.claimBtnClick, "gift", 36).SceneObject;
         RoundButton(p, "WelcomeClose", "close", TopRight, new Vector2(24f, 24f), 72f, MainMenuArt.Red, gift.Close);
     }
 
