@@ -103,8 +103,7 @@ public sealed class DesktopRunner
             audio.Open();
             ui.Load();
             Renderer = new SceneRenderer(ui);
-            engine.MakeCurrent();
-            engine.Scenes.LoadNow(scene);
+            GameScenes.Open(engine, scene);
             int frames = options.EffectiveFrames;
             while (!Raylib.WindowShouldClose() && !engine.Application.QuitRequested)
             {

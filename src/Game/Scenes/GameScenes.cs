@@ -24,4 +24,16 @@ public static class GameScenes
         engine.Scenes.Register(FlightSelectionScene.Name, FlightSelectionScene.BuildIndex, FlightSelectionScene.Build);
         engine.Scenes.Register(LevelSelctionScene.Name, LevelSelctionScene.BuildIndex, LevelSelctionScene.Build);
     }
+
+    /// <summary>
+    /// Opens the scene a launch asked for. Any scene but the start scene is opened with the saved
+    /// progress loaded first, as the start scene would have done, so that it shows and pays into
+    /// the player's real balance.
+    /// </summary>
+    public static void Open(Engine engine, string scene)
+    {
+        engine.MakeCurrent();
+        if (scene != StartScene) UnlockSetter.Restore();
+        engine.Scenes.LoadNow(scene);
+    }
 }

@@ -8,7 +8,14 @@ namespace SkyMissions.Game;
 /// </summary>
 public sealed class UnlockSetter : Behaviour
 {
-    public override void OnEnable()
+    public override void OnEnable() => Restore();
+
+    /// <summary>
+    /// Writes the first-run values if the store has none yet, then loads the saved progress. A scene
+    /// opened directly (not through the start scene) calls this first, so that a flight there pays
+    /// into the player's real balance instead of an empty one.
+    /// </summary>
+    public static void Restore()
     {
         if (!Settings.HasKey(SaveKeys.HasValuesGotSet)) FirstRun();
         LoadProgress();
