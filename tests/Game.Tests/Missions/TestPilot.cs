@@ -40,7 +40,6 @@ internal sealed class TestPilot
             if (Time.timeScale > 0f) Steer();
             r.RunFrame();
         }
-        r.Feed.Stick = Vector2.Zero;
         r.Release(Key.PageUp);
         return GameManager._gameState == GameState.gameCompleted;
     }
@@ -82,6 +81,8 @@ internal sealed class TestPilot
     }
 
     private bool extending;
+    private float lastY = float.NaN;
+    private Vector3? lastPos;
     private bool starsDone;
 
     /// <summary>Far from a ground goal, keep the height (the ground between may rise); come down near it.</summary>
@@ -114,22 +115,35 @@ internal sealed class TestPilot
                     break;
             }
             // a goal inside the turning circle: fly on straight, then come back round
-            float bearing = Mathf.DeltaAngle(plane.EulerAngles.Y, MathF.Atan2(aim.X - me.X, aim.Z - me.Z) * Mathf.Rad2Deg);
+            float bearing = Mathf.DeltaAngle(lastPos is { } p0 && (me - p0).LengthSquared() > 0.09f ? MathF.Atan2(me.X - p0.X, me.Z - p0.Z) * Mathf.Rad2Deg : plane.EulerAngles.Y,
+                MathF.Atan2(aim.X - me.X, aim.Z - me.Z) * Mathf.Rad2Deg);
             if (flat < 160f && MathF.Abs(bearing) > 75f) extending = true;
-            if (extending && flat > 380f) extending = false;
+            if (extending && (flat > 380f || MathF.Abs(me.X) > 850f || MathF.Abs(me.Z) > 850f)) extending = false;
         }
 
         // heading
         float want = MathF.Atan2(aim.X - me.X, aim.Z - me.Z) * Mathf.Rad2Deg;
-        float err = Mathf.DeltaAngle(plane.EulerAngles.Y, want);
+        // steer the track over the ground (the aircraft slides a little wide of where its nose points)
+        float course = plane.EulerAngles.Y;
+        if (lastPos is { } lp)
+        {
+            var d = me - lp;
+            if (d.X * d.X + d.Z * d.Z > 0.09f) course = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
+        }
+        lastPos = me;
+        float err = Mathf.DeltaAngle(course, want);
         float stickX = extending ? 0f : Math.Clamp(err / 25f, -1f, 1f);
 
         // height: a climb rate toward the aim, and never toward the ground unless landing
-        float vz = Math.Clamp((aim.Y - me.Y) * 0.8f, -35f, 35f);
-        if (!landing && h < 50f) vz = MathF.Max(vz, 35f);
+        // height: a climb rate toward the goal's height, damped by the climb rate the player sees
+        float dt = MathF.Max(Time.deltaTime, 1e-4f);
+        float climb = float.IsNaN(lastY) ? 0f : (me.Y - lastY) / dt;
+        lastY = me.Y;
+        float vz = Math.Clamp((aim.Y - me.Y) * 0.7f, -30f, 30f);
+        if (!landing && h < 50f) vz = MathF.Max(vz, 30f);
         if (landing && h < 4f) vz = MathF.Max(vz, 0f);
-        float speed = MathF.Max(Session.flightSpeed * 0.5f, 40f);
-        float pitchUp = MathF.Asin(Math.Clamp(vz / speed, -0.6f, 0.6f)) * Mathf.Rad2Deg;
+        float speed = MathF.Max(Session.flightSpeed * 0.5f, 60f);
+        float pitchUp = MathF.Asin(Math.Clamp(vz / speed, -0.55f, 0.55f)) * Mathf.Rad2Deg + 0.5f * (vz - climb);
         float stickY = Math.Clamp(-pitchUp / 35f, -1f, 1f);
         r.Feed.Stick = new Vector2(stickX, stickY);
     }
