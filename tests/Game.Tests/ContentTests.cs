@@ -57,3 +57,28 @@ public class ContentTests
         }
     }
 }
+
+public class LandscapeTests
+{
+    [Theory]
+    [InlineData(LandscapeKind.snow)]
+    [InlineData(LandscapeKind.desert)]
+    [InlineData(LandscapeKind.forest)]
+    public void The_ground_dips_under_the_water_level_only_where_the_water_lies(LandscapeKind kind)
+    {
+        var h = Landscape.HeightFunction(kind);
+        var (c, r) = Landscape.LakeOf(kind);
+        int under = 0;
+        for (float x = -Landscape.Size / 2f; x <= Landscape.Size / 2f; x += 10f)
+            for (float z = -Landscape.Size / 2f; z <= Landscape.Size / 2f; z += 10f)
+            {
+                if (h(x, z) >= Landscape.WaterLevel) continue;
+                under++;
+                Assert.True(MathF.Abs(x - c.X) < r && MathF.Abs(z - c.Y) < r, $"dry hole at {x}, {z}");
+            }
+        Assert.True(under > 100, "no lake at all");
+        // the airfield is flat around the whole runway
+        for (float z = -Landscape.RunwayLength / 2f; z <= Landscape.RunwayLength / 2f; z += 20f)
+            Assert.Equal(0f, h(0f, z), 3);
+    }
+}

@@ -186,10 +186,14 @@ public static class Landscape
 
     private static void BuildWater(SceneObject root, LandscapeKind kind)
     {
+        // Only the lake's square: the ground dips under the water level nowhere else, and a
+        // see-through plane over the whole map costs the software renderer a few ms a frame.
+        var (centre, radius) = LakeOf(kind);
+        float side = 2f * (radius + 40f);
         var water = Child(root, "Water");
-        water.Transform.LocalPosition = new Vector3(0f, WaterLevel, 0f);
+        water.Transform.LocalPosition = new Vector3(centre.X, WaterLevel, centre.Y);
         var r = water.AddBehaviour<MeshRenderer>();
-        r.mesh = MeshFactory.Plane(Size, Size, 8, 8);
+        r.mesh = MeshFactory.Plane(side, side, 4, 4);
         r.material = new Material(ShaderKinds.Lit)
         {
             name = "Water",
@@ -204,7 +208,7 @@ public static class Landscape
         // The surface senses: aircraft sink into it and splash rather than roll on it.
         var box = water.AddBehaviour<BoxCollider>();
         box.isTrigger = true;
-        box.size = new Vector3(Size, 2f, Size);
+        box.size = new Vector3(side, 2f, side);
         box.center = new Vector3(0f, -1f, 0f);
     }
 
