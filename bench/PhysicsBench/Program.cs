@@ -7,13 +7,14 @@ using SkyMissions.Platform;
 // that keep falling onto the terrain. Prints the median and tail of the step time and the bytes
 // allocated per step (the goal: median under 0.1 ms, 0 B).
 
-int steps = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 5000;
+int steps = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 5000;   // [steps] [--deterministic]
 const int Cells = 256;
 const float CellSize = 4f;
 const float Half = Cells * CellSize * 0.5f;
 static float Height(float x, float z) => 6f * MathF.Sin(x * 0.02f) * MathF.Cos(z * 0.017f) + 2f * MathF.Sin(x * 0.11f + z * 0.07f);
 
 using var runner = new HeadlessRunner(frameTime: Clock.FixedStep);
+runner.Engine.DeterministicPhysics = args.Contains("--deterministic");   // the game solves in the regular order
 Rigidbody plane = null!;
 var boxes = new List<Rigidbody>();
 var build = Stopwatch.StartNew();

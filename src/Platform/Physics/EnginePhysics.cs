@@ -3,6 +3,7 @@ namespace SkyMissions.Platform;
 public sealed partial class Engine
 {
     private PhysicsWorld? physics;
+    private bool deterministicPhysics;
 
     /// <summary>The physics world, created on first use; it steps after every behaviour's FixedUpdate.</summary>
     public PhysicsWorld Physics
@@ -11,10 +12,21 @@ public sealed partial class Engine
         {
             if (physics == null)
             {
-                physics = new PhysicsWorld();
+                physics = new PhysicsWorld { Deterministic = deterministicPhysics };
                 AddSystem(physics);
             }
             return physics;
+        }
+    }
+
+    /// <summary>Whether the physics world solves in a fixed order (see <see cref="PhysicsWorld.Deterministic"/>).</summary>
+    public bool DeterministicPhysics
+    {
+        get => deterministicPhysics;
+        set
+        {
+            deterministicPhysics = value;
+            if (physics != null) physics.Deterministic = value;
         }
     }
 }

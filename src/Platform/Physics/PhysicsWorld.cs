@@ -45,6 +45,17 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         set => world.Gravity = PhysicsMath.ToJ(value);
     }
 
+    /// <summary>
+    /// Solve contacts in a fixed order, so that a run gives the same result in every process
+    /// (otherwise the order follows per-process hash seeds and resting poses differ in the last
+    /// digits). Slower; the headless runner turns it on so that test runs repeat exactly.
+    /// </summary>
+    public bool Deterministic
+    {
+        get => world.SolveMode == SolveMode.Deterministic;
+        set => world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+    }
+
     /// <summary>Physics steps taken so far.</summary>
     public int StepCount { get; private set; }
 

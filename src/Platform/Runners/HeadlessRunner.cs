@@ -19,6 +19,7 @@ public sealed class HeadlessRunner : IDisposable
         FrameTime = frameTime;
         Engine.Audio.AddOutput(Sounds);
         Engine.Host = Host = new RecordingHost();
+        Engine.DeterministicPhysics = true;   // test runs repeat exactly, in every process
     }
 
     /// <summary>Every host call, in order. It answers like no host at all unless <see cref="UseHost"/> gives one.</summary>
