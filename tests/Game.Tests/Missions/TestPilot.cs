@@ -44,9 +44,14 @@ internal sealed class TestPilot
         return GameManager._gameState == GameState.gameCompleted;
     }
 
+    /// <summary>Clicks a shown widget button with the pointer, at its middle.</summary>
     private void Press(string name)
     {
-        if (FlightKit.Press(name)) pressed.Add(name);
+        var button = Button.Find(name);
+        var layout = button?.SceneObject.GetBehaviour<RectLayout>();
+        if (button == null || layout == null || !button.SceneObject.ActiveInHierarchy) return;
+        r.Click(layout.ScreenCenter);
+        pressed.Add(name);
     }
 
     private void PressWhatShows()
