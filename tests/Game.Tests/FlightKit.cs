@@ -9,7 +9,8 @@ public sealed class FlightKit : IDisposable
 
     public readonly MemorySettingsStore Store = new();
 
-    public FlightKit(int level = 1, int flight = 1, string? tutoShown = "true", bool touch = true, int width = 1280, int height = 800)
+    public FlightKit(int level = 1, int flight = 1, string? tutoShown = "true", bool touch = true, int width = 1280, int height = 800,
+        Action<GameManager>? beforeStart = null)
     {
         ResetAll();
         FinalScene.levelNumber = level;
@@ -20,6 +21,7 @@ public sealed class FlightKit : IDisposable
         R.Load(FinalScene.Name);
         // the overlay buttons claim touch input when they appear; a desktop without them has none
         if (!touch) StaticVariables.forMobile = false;
+        beforeStart?.Invoke(GameManager._manager!);
         R.RunFrames(2);
     }
 
