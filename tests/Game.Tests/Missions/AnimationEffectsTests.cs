@@ -240,3 +240,105 @@ public class AircraftTemplatePartsTests
         }
     }
 }
+
+public class SmallComponentTests
+{
+    private static HeadlessRunner Scene(Action build)
+    {
+        MissionKit.ResetAll();
+        var r = new HeadlessRunner();
+        r.Register("S", 0, build);
+        r.Load("S");
+        return r;
+    }
+
+    [Fact]
+    public void The_gun_fires_one_bullet_along_its_nose_per_press()
+    {
+        var bullet = SceneObject.CreateTemplate("Bullet");
+        bullet.AddBehaviour<SphereCollider>().radius = 0.2f;
+        bullet.AddBehaviour<Rigidbody>().useGravity = false;
+        using var r = Scene(() =>
+        {
+            var gun = new SceneObject("Gun");
+            gun.Transform.Position = new Vector3(0f, 100f, 0f);
+            gun.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+            var g = gun.AddBehaviour<Guns>();
+            g.bullet = bullet;
+            g.speed = 50f;
+        });
+        r.RunFrame();
+        r.Click(r.FromTopLeft(300f, 300f));
+        r.RunFrames(3);
+        var shots = r.Engine.Objects.Where(o => o.Name == "Bullet" && !o.IsTemplate).ToList();
+        Assert.Single(shots);
+        var v = shots[0].GetBehaviour<Rigidbody>()!.velocity;
+        Assert.True(v.X > 10f && MathF.Abs(v.Z) < 1f, $"bullet velocity {v}");
+    }
+
+    [Fact]
+    public void D_plays_the_exit_page_buttons_in_and_F_reverses_them()
+    {
+        MoveUIBase button = null!;
+        using var r = Scene(() =>
+        {
+            var page = new SceneObject("ExitPage");
+            var b = new SceneObject("Yes");
+            b.Transform.SetParent(page.Transform, false);
+            b.Transform.Position = new Vector3(0.5f, 0.5f, 0f);
+            b.AddBehaviour<GuiTexture>();
+            button = b.AddBehaviour<MoveUIBase>();
+            button.xDir = true;
+            button.time = 0.5f;
+            var anims = page.AddBehaviour<ButtonAnims>();
+            new SceneObject("Keys").AddBehaviour<Trst>()._exitPage = anims;
+        });
+        r.RunFrame();
+        float away = button.Transform.Position.X;
+        r.Tap(Key.D);
+        r.RunSeconds(1f);
+        Assert.Equal(0.5f, button.Transform.Position.X, 2);
+        r.Tap(Key.F);
+        r.RunSeconds(1.5f);
+        Assert.Equal(away, button.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void The_sky_follows_the_climate_from_the_sessions_three_skies()
+    {
+        var skies = new[] { new Material(ShaderKinds.Sky) { name = "snow" }, new Material(ShaderKinds.Sky) { name = "desert" }, new Material(ShaderKinds.Sky) { name = "forest" } };
+        using var r = Scene(() =>
+        {
+            new SceneObject("Session").AddBehaviour<GameManager>().skyboxMaterial = skies;
+            new SceneObject("Sky").AddBehaviour<SkyboxChange>().skEnum = SkyboxChange.skyboxEnum.desert;
+        });
+        r.RunFrame();
+        Assert.Same(skies[1], RenderSettings.skybox);
+    }
+
+    [Fact]
+    public void Far_targets_draw_one_marker_each_on_the_same_spot_turned_their_own_ways()
+    {
+        var far = new Texture("far", 1, 1, new[] { Color.White });
+        using var r = Scene(() =>
+        {
+            var centre = new SceneObject("Centre");
+            var east = new SceneObject("East"); east.Transform.Position = new Vector3(500f, 0f, 0f);
+            var north = new SceneObject("North"); north.Transform.Position = new Vector3(0f, 0f, 500f);
+            var frame = new SceneObject("Rim").AddBehaviour<GuiTexture>();
+            frame.pixelInset = new Rect(0f, 0f, 40f, 40f);
+            frame.Transform.Position = new Vector3(0.8f, 0.8f, 0f);
+            var radar = new SceneObject("Radar").AddBehaviour<TextureRotation>();
+            radar.centerObject = centre;
+            radar.maxDifference = 100f;
+            radar.textureFar = far;
+            radar.farTextureForWidth = frame;
+            radar.totalTargets.AddRange(new[] { east, north });
+        });
+        r.RunFrame();
+        var marks = r.GuiDrawList.Where(c => c.Texture == far).ToList();
+        Assert.Equal(2, marks.Count);
+        Assert.Equal(marks[0].Rect, marks[1].Rect);
+        Assert.NotEqual(marks[0].Matrix, marks[1].Matrix);
+    }
+}
