@@ -295,4 +295,35 @@ public class SceneGraphLifecycleTests
         Assert.False(SceneObject.SendMessageTo("Nobody", "RewardCallBack", "ok"));
         Assert.True(runner.LogCapture.Contains("no object named Nobody"));
     }
+
+    private sealed class Marker : Behaviour { }
+
+    [Fact]
+    public void Look_ups_by_name_path_tag_and_type_see_only_active_objects_in_creation_order()
+    {
+        using var runner = Start(() =>
+        {
+            var hud = new SceneObject("HUD");
+            var needle = new SceneObject("Needle") { Tag = "Gauge" };
+            needle.Transform.SetParent(hud.Transform, false);
+            needle.AddBehaviour<Marker>();
+            new SceneObject("Radar") { Tag = "Gauge" }.AddBehaviour<Marker>();
+            var spare = new SceneObject("Spare") { Tag = "Gauge" };
+            spare.AddBehaviour<Marker>();
+            spare.SetActive(false);
+        });
+        Assert.Equal("Needle", SceneObject.Find("HUD/Needle")!.Name);
+        Assert.Null(SceneObject.Find("HUD/Nothing"));
+        Assert.Null(SceneObject.Find("Spare"));
+        Assert.Equal("Needle", SceneObject.FindWithTag("Gauge")!.Name);
+        Assert.Equal(new[] { "Needle", "Radar" }, SceneObject.FindAllWithTag("Gauge").Select(o => o.Name));
+        Assert.Equal(2, SceneObject.FindAll<Marker>().Count);
+        Assert.Equal(3, SceneObject.FindAll<Marker>(includeInactive: true).Count);
+
+        SceneObject.Find("HUD")!.SetActive(false);          // hides its child too
+        Assert.Null(SceneObject.Find("HUD/Needle"));
+        Assert.Equal("Radar", SceneObject.FindWithTag("Gauge")!.Name);
+        Assert.Equal("Radar", SceneObject.FindFirst<Marker>()!.SceneObject.Name);
+        Assert.Null(SceneObject.FindWithTag("Nothing"));
+    }
 }
