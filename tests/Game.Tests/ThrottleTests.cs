@@ -35,6 +35,9 @@ public class ThrottleTests
         float full = slider.heightofGlow;
         k.R.PointerDown(new Vector2(track.Center.X, 0.3f * k.R.Height + knob.pixelInset.Height / 2f));
         k.R.RunFrames(2);
+        // the instruments are not buttons: no press feedback on the track or the knob
+        Assert.Equal(Vector3.Zero, knob.Transform.LocalScale);
+        Assert.Equal(Vector3.Zero, slider.throttle.Transform.LocalScale);
         // the knob is still on its way, the glow is already at the top
         Assert.True(knob.Transform.Position.Y < Slider.Travel - 0.02f);
         Assert.Equal(full, slider.glow!.pixelInset.Height, 1f);

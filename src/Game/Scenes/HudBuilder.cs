@@ -35,7 +35,7 @@ public static class HudBuilder
         ui.playArea = play;
 
         // speed gauge, bottom left; the needle is drawn in the gauge's rectangle
-        var gauge = Overlay(play, "SpeedGauge", HudArt.SpeedGauge, 24f, 16f, 0f);
+        var gauge = Instrument(play, "SpeedGauge", HudArt.SpeedGauge, 24f, 16f, 0f);
         ui.sppedMeter = gauge;
         ui.speedMeterTex = HudArt.SpeedNeedle;
         ui.speedText = OverlayText(play, "SpeedText", 24f + HudArt.GaugeWidth / 2f, 16f + 34f, 26, TextAnchor.MiddleCenter);
@@ -43,9 +43,9 @@ public static class HudBuilder
         // height bar, left, from 0.33 of the screen up; the icon rides beside it
         const float barX = 40f;
         float barY = UIManager.IconBase * RefHeight;
-        Overlay(play, "HeightTrack", HudArt.HeightTrack, barX, barY, 0f);
-        ui.flightHeightGlow = Overlay(play, "HeightGlow", HudArt.HeightGlow, barX, barY, 1f);
-        ui.flightSymbol = Overlay(play, "FlightSymbol", HudArt.HeightIcon, barX + HudArt.HeightBarWidth + 2f, barY, 2f);
+        Instrument(play, "HeightTrack", HudArt.HeightTrack, barX, barY, 0f);
+        ui.flightHeightGlow = Instrument(play, "HeightGlow", HudArt.HeightGlow, barX, barY, 1f);
+        ui.flightSymbol = Instrument(play, "FlightSymbol", HudArt.HeightIcon, barX + HudArt.HeightBarWidth + 2f, barY, 2f);
         var distance = OverlayText(play, "Distance", barX + HudArt.HeightBarWidth + 60f, barY + 14f, 22, TextAnchor.MiddleLeft);
         var shadow = OverlayText(play, "DistanceShadow", 0f, 0f, 22, TextAnchor.MiddleLeft);
         shadow.color = new Color(0f, 0f, 0f, 0.6f);
@@ -65,16 +65,16 @@ public static class HudBuilder
 
         // throttle, bottom right: the knob's bottom travels 0 … 0.3 of the screen height
         float thrX = 1280f - HudArt.ThrottleTrackWidth - 20f;
-        var track = Overlay(play, "ThrottleTrack", HudArt.ThrottleTrack, thrX, 0f, 0f);
-        var glow = Overlay(play, "ThrottleGlow", HudArt.ThrottleGlow, thrX + (HudArt.ThrottleTrackWidth - HudArt.ThrottleGlowWidth) / 2f,
+        var track = Instrument(play, "ThrottleTrack", HudArt.ThrottleTrack, thrX, 0f, 0f);
+        var glow = Instrument(play, "ThrottleGlow", HudArt.ThrottleGlow, thrX + (HudArt.ThrottleTrackWidth - HudArt.ThrottleGlowWidth) / 2f,
             (HudArt.ThrottleTrackHeight - HudArt.ThrottleGlowHeight) / 2f, 1f);
-        var knob = Overlay(play, "ThrottleKnob", HudArt.ThrottleKnob, thrX, 0f, 2f);
+        var knob = Instrument(play, "ThrottleKnob", HudArt.ThrottleKnob, thrX, 0f, 2f);
         var slider = track.SceneObject.AddBehaviour<Slider>();
         slider.throttleButton = knob;
         slider.glow = glow;
 
         // radar, top right
-        var radar = Overlay(play, "RadarDisc", HudArt.RadarDisc, 1280f - HudArt.RadarSize - 24f, 800f - HudArt.RadarSize - 24f, 0f);
+        var radar = Instrument(play, "RadarDisc", HudArt.RadarDisc, 1280f - HudArt.RadarSize - 24f, 800f - HudArt.RadarSize - 24f, 0f);
         var rd = radar.SceneObject.AddBehaviour<RadarDisplay>();
         rd.radarTexture = radar;
         rd.textureNear = HudArt.RadarNear;
@@ -94,7 +94,7 @@ public static class HudBuilder
         var popHolder = new SceneObject("SidePopUpTop");
         popHolder.Transform.SetParent(play.Transform, false);
         popHolder.SetActive(false);
-        Overlay(popHolder, "SidePopUp", HudArt.PopUpBanner, 24f, 800f - 170f, 0f);
+        Instrument(popHolder, "SidePopUp", HudArt.PopUpBanner, 24f, 800f - 170f, 0f);
         var popText = OverlayText(popHolder, "SidePopUpText", 24f + 26f, 800f - 140f, 24, TextAnchor.MiddleLeft);
         var move = popHolder.AddBehaviour<MoveUIBase>();
         move.xDir = true;
@@ -178,6 +178,14 @@ public static class HudBuilder
     }
 
     // ---- helpers --------------------------------------------------------------------------------
+
+    /// <summary>An overlay picture that is sized like the buttons but is never pressed ("BG").</summary>
+    private static GuiTexture Instrument(SceneObject parent, string name, Texture tex, float x, float y, float depth)
+    {
+        var t = Overlay(parent, name, tex, x, y, depth);
+        t.SceneObject.Tag = "BG";
+        return t;
+    }
 
     /// <summary>An overlay texture whose bottom-left corner sits at (x, y) on the reference screen, y up.</summary>
     private static GuiTexture Overlay(SceneObject parent, string name, Texture tex, float x, float y, float depth)
