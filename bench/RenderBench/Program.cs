@@ -38,7 +38,7 @@ runner.AfterFrame = (r, count) =>
         times[i] = Stopwatch.GetElapsedTime(lastStamp, now).TotalMilliseconds;
         triangles[i] = r.Engine!.Rendering.Stats.Triangles;
     }
-    if (count == warmup) { allocStart = GC.GetAllocatedBytesForCurrentThread(); cpuStart = Process.GetCurrentProcess().TotalProcessorTime; }
+    if (count == warmup) { cpuStart = Process.GetCurrentProcess().TotalProcessorTime; allocStart = GC.GetAllocatedBytesForCurrentThread(); }
     if (count == warmup + frames) { allocEnd = GC.GetAllocatedBytesForCurrentThread(); cpuEnd = Process.GetCurrentProcess().TotalProcessorTime; }
     lastStamp = now;
 };
