@@ -4,7 +4,8 @@ using SkyMissions.Platform;
 namespace SkyMissions.Game;
 
 /// <summary>
-/// A scripted player for screenshots and benchmarks: closes the mission panel, opens the throttle
+/// A scripted player for screenshots and benchmarks: closes the mission panel (or steps through the
+/// first-flight hints), opens the throttle
 /// fully, rolls down the runway, pulls up into a climb and then flies a gentle turn. It steers
 /// through the tilt reading, as the overlay controls make the aircraft steer by tilt.
 /// </summary>
@@ -20,6 +21,9 @@ public sealed class DemoPilot : Behaviour
         var ui = UIManager._uiManager;
         if (!gm) return;
         if (gm!.levelInfoOnStart && gm.levelInfoOnStart!.ActiveSelf) { gm.InfoOk(); return; }
+        // on a first flight the tutorial's hints come first: read each and go on
+        var tutorialOk = Button.Find("TutoOk");
+        if (tutorialOk != null && tutorialOk.Press()) return;
         if (Time.timeScale == 0f || GameManager._gameState != GameState.gamePlaying) return;
 
         var slider = ui && ui!.playArea ? ui.playArea!.GetBehaviourInChildren<Slider>(true) : null;
