@@ -14,7 +14,7 @@ public static class MissionPreview
     /// <summary>View → (level, what to hold the aircraft in front of).</summary>
     public static readonly (string view, int level)[] Views =
     {
-        ("rings", 6), ("landing", 2), ("drop", 8), ("stars", 9), ("rescue-intro", 5), ("fire", 10),
+        ("rings", 6), ("landing", 2), ("drop", 8), ("stars", 9), ("rescue-intro", 5), ("fire", 10), ("rocks", 4), ("boat", 5),
     };
 
     public static void Register(Engine engine)
@@ -47,6 +47,7 @@ public static class MissionPreview
         {
             var gm = GameManager._manager;
             if (!gm || view == "rescue-intro") return;
+            if (placed && view == "boat" && gm!._level5 && gm._level5!.effectsCamera && gm._level5.effectsCamera!.ActiveSelf) return;
             // a rescue view waits for the intro to end
             if (gm!._level5 && gm._level5!.effectsCamera && gm._level5.effectsCamera!.ActiveSelf) return;
             if (gm.levelInfoOnStart && gm.levelInfoOnStart!.ActiveSelf) gm.InfoOk();
@@ -78,6 +79,8 @@ public static class MissionPreview
                 "drop" => SceneObject.FindWithTag("Target"),
                 "stars" => SceneObject.FindWithTag("LevelStar"),
                 "fire" => SceneObject.FindWithTag("FireRescue"),
+                "rocks" => SceneObject.FindWithTag("RocksRing"),
+                "boat" => SceneObject.FindWithTag("Rescue"),
                 _ => null,
             };
             if (!goal) return false;
@@ -92,6 +95,8 @@ public static class MissionPreview
                 case "landing": at = g - dir * 260f + new Vector3(0f, 28f, 0f); pitch = 6f; break;
                 case "drop": at = g - dir * 20f + new Vector3(0f, 50f, 0f); pitch = 10f; break;
                 case "fire": at = g - dir * 160f + new Vector3(0f, 45f, 0f); pitch = 8f; break;
+                case "rocks": at = g - dir * 120f + new Vector3(0f, 6f, 0f); break;
+                case "boat": at = g - dir * 150f + new Vector3(0f, 30f, 0f); pitch = 6f; break;
                 case "stars": at = g - dir * 90f + new Vector3(0f, 6f, 0f); break;
             }
             return true;
