@@ -39,7 +39,8 @@ public class Level3 : Behaviour
         DropButton(false);
         var gm = GameManager._manager;
         if (gm) gm!.SetBox();
-        if (triggersLength >= 1)
+        // a target counts once: a second drop over one already served only drops boxes
+        if (triggersLength >= 1 && target)
         {
             MissionSupport.RemoveTarget(target);
             if (target) SceneObject.Destroy(target);

@@ -176,3 +176,25 @@ public class RadarDropMissionTests
         Assert.Equal("T0", k.Session._level3.target!.Name);
     }
 }
+
+public class RadarDropServedOnceTests
+{
+    [Fact]
+    public void A_second_drop_over_a_served_target_drops_boxes_but_counts_nothing()
+    {
+        using var k = new MissionKit(b =>
+        {
+            var m = b.Level.AddBehaviour<Level3>();
+            m.childObjects = new SceneObject?[] { b.Zone("Target", new Vector3(0f, 0f, 0f), 30f, "T0"), b.Zone("Target", new Vector3(300f, 0f, 0f), 30f, "T1") };
+        });
+        k.Begin();
+        k.FlyTo(Vector3.Zero);
+        k.Session.Drop();
+        k.Run(0.1f);
+        k.Session.Drop();
+        k.Run(0.7f);
+        Assert.Equal(1, k.Session._level3!.triggersLength);
+        Assert.Equal(GameState.gamePlaying, GameManager._gameState);
+        Assert.Equal(10, k.Boxes);
+    }
+}
