@@ -38,6 +38,12 @@ public class Level4 : Behaviour
     public virtual void OnStarCollection()
     {
         if (waitTime) return;
+        // the spare star after the goal is reached changes nothing: the ring stays open
+        if (starsCount <= 1)
+        {
+            MissionSupport.PopUp(RingLine, true);
+            return;
+        }
         Invoke(nameof(WaitTime), 0.5f);
         waitTime = true;
         int c = starsCount;

@@ -39,12 +39,15 @@ public class StarMissionTests
         Assert.Equal(1, k.Session._level4!.starsCount);
         Assert.Equal(GameState.gamePlaying, GameManager._gameState);
 
+        // the spare star changes nothing
+        Collect(k, 5);
+        Assert.Equal("穿过圆环", k.PopUp);
+        Assert.Equal(1, k.Session._level4!.starsCount);
+
         k.FlyTo(new Vector3(0f, 50f, 400f));
         Assert.Equal(GameState.gameCompleted, GameManager._gameState);
         Assert.Equal(1, k.Played("targetFinish"));
         Assert.False(k.Obj("Rocks")!.GetBehaviour<BoxCollider>()!.Enabled);
-        // the spare star stays for the taking
-        Assert.NotNull(k.Obj("S5"));
     }
 
     [Fact]
