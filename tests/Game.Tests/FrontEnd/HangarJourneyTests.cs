@@ -4,9 +4,21 @@ using static SkyMissions.Game.Tests.MenuTestKit;
 
 namespace SkyMissions.Game.Tests;
 
-/// <summary>A new player's way through the hangar and the level ladder, into a flight and back.</summary>
+/// <summary>A new player's way from the privacy gate through the hangar and the level ladder, into a flight and back.</summary>
 public class HangarJourneyTests
 {
+    /// <summary>A launch as the window makes it: the build's first scene, from a clean process state.</summary>
+    private static HeadlessRunner Launch(ISettingsStore store)
+    {
+        MenuTestKit.ResetStatics();
+        FlowTestKit.ResetStatics();
+        var r = new HeadlessRunner(settings: store);
+        GameScenes.Register(r.Engine);
+        r.Load(GameScenes.StartScene);
+        r.RunFrame();
+        return r;
+    }
+
     [Fact]
     public void A_new_player_buys_an_aircraft_flies_level_1_with_it_wins_and_finds_level_2_open_after_a_restart()
     {
@@ -17,8 +29,16 @@ public class HangarJourneyTests
             FlightSelection.ResetStatics();
             LevelSelctions.ResetStatics();
             var store = new FileSettingsStore(dir);
-            using (var r = MenuTestKit.Boot(store))
+            using (var r = Launch(store))
             {
+                // the gate holds play back until the agreement is ticked
+                r.ClickWidget(StartScene.PlayButton);
+                r.RunFrames(3);
+                Assert.Equal(StartScene.Name, r.ActiveScene);
+                r.ClickWidget(StartScene.AgreeToggle);
+                r.ClickWidget(StartScene.PlayButton);
+                r.RunFrames(2);
+                Assert.Equal(MainMenuScene.Name, r.ActiveScene);
                 Assert.Equal("menu", ShownPages());
                 Assert.Equal("1000", TextOf("MenuCoins Value"));
                 r.ClickWidget("PlayButton");
@@ -70,6 +90,14 @@ public class HangarJourneyTests
 
             int coins = new FileSettingsStore(dir).GetInt("TotalScore");
             Assert.True(coins > 200 + LevelData.Get(1).score, $"the win paid only {coins - 200}");
+            // a second launch skips the gate and opens the menu on the saved balance
+            using (var second = Launch(new FileSettingsStore(dir)))
+            {
+                Assert.Equal(MainMenuScene.Name, second.ActiveScene);
+                second.RunFrames(2);
+                Assert.Equal("menu", ShownPages());
+                Assert.Equal(coins.ToString(), TextOf("MenuCoins Value"));
+            }
             LevelComplete.fromLevelComplete = false;
             using (var again = OpenHangar(new FileSettingsStore(dir)))
             {
