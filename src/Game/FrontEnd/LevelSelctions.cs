@@ -37,6 +37,10 @@ public sealed class LevelSelctions : Behaviour
             unlockAllLevelsBtn!.SetActive(false);
         ShowCoins();
         Tween.CameraFadeAdd();
+        // The menu camera's own fade may still be running (the page opened within a second of the
+        // scene): this fade replaces it and returns to the alpha it finds, so clear it first or the
+        // screen would stay half-dark.
+        CameraFade.Alpha = 0f;
         Tween.CameraFadeFrom(0.5f, 1f);
         StaticVariables.currentLevelScore = 0;
     }

@@ -33,6 +33,21 @@ public class HangarLevelTests
     }
 
     [Theory]
+    [InlineData(0f)]      // opened with the menu, as the sample menu's level scene does
+    [InlineData(0.4f)]    // while the menu camera's fade is still running
+    [InlineData(2f)]
+    public void The_level_page_opens_half_dark_and_clears_in_a_second_however_soon_after_the_menu(float after)
+    {
+        using var r = Boot();
+        if (after > 0f) r.RunSeconds(after);
+        Pages.Open_LevelSelection();
+        r.RunFrame();
+        Assert.InRange(CameraFade.Alpha, 0.4f, 0.5f);
+        r.RunSeconds(1.1f);
+        Assert.Equal(0f, CameraFade.Alpha, 3);
+    }
+
+    [Theory]
     [InlineData(1, 0f)]
     [InlineData(2, 0f)]      // two open: the list is left where it was
     [InlineData(3, 0.2f)]
