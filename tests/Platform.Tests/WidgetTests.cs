@@ -251,3 +251,53 @@ public class WidgetTests
         Assert.Equal(1f, bar.value);
     }
 }
+
+/// <summary>Copies of widgets (Instantiate) keep listener lists of their own.</summary>
+public class WidgetCopyTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_listener_added_to_a_copied_button_is_not_heard_by_its_original_nor_the_reverse(bool fromTemplate)
+    {
+        using var runner = new HeadlessRunner();
+        runner.Register("S", 0, () => { });
+        runner.Load("S");
+        runner.RunFrame();
+        var heard = new List<string>();
+        var original = fromTemplate ? SceneObject.CreateTemplate("B") : new SceneObject("B");
+        var button = original.AddBehaviour<Button>();
+        button.onClick.AddListener(() => heard.Add("original"));
+        var first = SceneObject.Instantiate(original).GetBehaviour<Button>()!;
+        var second = SceneObject.Instantiate(original).GetBehaviour<Button>()!;
+        first.onClick.AddListener(() => heard.Add("first"));
+        second.onClick.AddListener(() => heard.Add("second"));
+        button.onClick.AddListener(() => heard.Add("original again"));
+
+        button.onClick.Invoke();
+        Assert.Equal(new[] { "original", "original again" }, heard);
+        heard.Clear();
+        first.onClick.Invoke();
+        Assert.Equal(new[] { "original", "first" }, heard);
+        heard.Clear();
+        second.onClick.Invoke();
+        Assert.Equal(new[] { "original", "second" }, heard);
+    }
+
+    [Fact]
+    public void A_copied_toggle_tells_only_its_own_listeners()
+    {
+        using var runner = new HeadlessRunner();
+        runner.Register("S", 0, () => { });
+        runner.Load("S");
+        runner.RunFrame();
+        var heard = new List<string>();
+        var original = new SceneObject("T").AddBehaviour<Toggle>();
+        original.onValueChanged.AddListener(v => heard.Add($"original {v}"));
+        var copy = SceneObject.Instantiate(original.SceneObject).GetBehaviour<Toggle>()!;
+        copy.onValueChanged.AddListener(v => heard.Add($"copy {v}"));
+
+        original.isOn = false;
+        Assert.Equal(new[] { "original False" }, heard);
+    }
+}

@@ -97,18 +97,9 @@ public sealed class Button : Selectable, IPointerClickHandler
     public sealed class ButtonClickedEvent : UiEvent { }
 
     private ButtonClickedEvent? clicked;
-    private Button? clickedOwner;
 
     /// <summary>The click listeners (each copy of an object has its own list).</summary>
-    public ButtonClickedEvent onClick
-    {
-        get
-        {
-            if (clicked == null) { clicked = new ButtonClickedEvent(); clickedOwner = this; }
-            else if (clickedOwner != this) { clicked = clicked.CopyInto(new ButtonClickedEvent()); clickedOwner = this; }
-            return clicked;
-        }
-    }
+    public ButtonClickedEvent onClick => ButtonClickedEvent.Of(ref clicked, this);
 
     /// <summary>Clicks the button as the player would: nothing happens when it is hidden or not interactable.</summary>
     public bool Press()

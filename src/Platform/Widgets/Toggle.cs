@@ -15,17 +15,8 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     private ToggleGroup? groupField;
     private bool on = true;
     private ToggleEvent? changed;
-    private Toggle? changedOwner;
 
-    public ToggleEvent onValueChanged
-    {
-        get
-        {
-            if (changed == null) { changed = new ToggleEvent(); changedOwner = this; }
-            else if (changedOwner != this) { changed = changed.CopyInto(new ToggleEvent()); changedOwner = this; }
-            return changed;
-        }
-    }
+    public ToggleEvent onValueChanged => ToggleEvent.Of(ref changed, this);
 
     public ToggleGroup? group
     {
@@ -142,18 +133,9 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler
     private float val;
     private float sizeField = 0.2f;
     private ScrollEvent? changed;
-    private Scrollbar? changedOwner;
     private float dragOffset;
 
-    public ScrollEvent onValueChanged
-    {
-        get
-        {
-            if (changed == null) { changed = new ScrollEvent(); changedOwner = this; }
-            else if (changedOwner != this) { changed = changed.CopyInto(new ScrollEvent()); changedOwner = this; }
-            return changed;
-        }
-    }
+    public ScrollEvent onValueChanged => ScrollEvent.Of(ref changed, this);
 
     public float value
     {
@@ -252,20 +234,11 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public Scrollbar? verticalScrollbar;
     public float scrollSensitivity = 20f;
     private ScrollRectEvent? changed;
-    private ScrollRect? changedOwner;
     private Action<float>? hListener, vListener;
     private Vector2 dragStartContent, dragStartPointer;
     private bool syncing;
 
-    public ScrollRectEvent onValueChanged
-    {
-        get
-        {
-            if (changed == null) { changed = new ScrollRectEvent(); changedOwner = this; }
-            else if (changedOwner != this) { changed = changed.CopyInto(new ScrollRectEvent()); changedOwner = this; }
-            return changed;
-        }
-    }
+    public ScrollRectEvent onValueChanged => ScrollRectEvent.Of(ref changed, this);
 
     private RectLayout? View => viewport ?? SceneObject.GetBehaviour<RectLayout>();
 

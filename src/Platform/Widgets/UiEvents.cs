@@ -5,31 +5,33 @@ namespace SkyMissions.Platform;
 /// <summary>
 /// A list of listeners called in the order they were added. A listener that throws is logged and
 /// the rest still run; listeners added or removed while it runs take effect on the next call.
-/// A copied object (Instantiate) gets its own copy of the list.
 /// </summary>
-public class UiEvent
+public abstract class UiListenerList<TDelegate> where TDelegate : Delegate
 {
-    private Action[] listeners = Array.Empty<Action>();
+    private TDelegate[] listeners = Array.Empty<TDelegate>();
     private int count;
+    // The behaviour whose field holds this list. A copied behaviour (Instantiate) still holds its
+    // original's list in its field; the owner tells it to take its own copy on first use.
+    private Behaviour? owner;
 
     public int ListenerCount => count;
 
-    public void AddListener(Action listener)
+    public void AddListener(TDelegate listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        var next = new Action[count + 1];
+        var next = new TDelegate[count + 1];
         Array.Copy(listeners, next, count);
         next[count] = listener;
         listeners = next;
         count++;
     }
 
-    public void RemoveListener(Action listener)
+    public void RemoveListener(TDelegate listener)
     {
         for (int i = 0; i < count; i++)
         {
-            if (listeners[i] != listener) continue;
-            var next = new Action[count - 1];
+            if (!listeners[i].Equals(listener)) continue;
+            var next = new TDelegate[count - 1];
             Array.Copy(listeners, 0, next, 0, i);
             Array.Copy(listeners, i + 1, next, i, count - i - 1);
             listeners = next;
@@ -38,77 +40,58 @@ public class UiEvent
         }
     }
 
-    public void RemoveAllListeners() { listeners = Array.Empty<Action>(); count = 0; }
+    public void RemoveAllListeners() { listeners = Array.Empty<TDelegate>(); count = 0; }
 
+    /// <summary>The listeners as they are now; changes made while they run replace the array, not this one.</summary>
+    protected TDelegate[] Snapshot(out int n)
+    {
+        n = count;
+        return listeners;
+    }
+
+    /// <summary>The list kept in <paramref name="field"/> for <paramref name="self"/>: made on first use, and
+    /// copied (same listeners) when the field still holds the list of the behaviour it was copied from.</summary>
+    internal static TList Of<TList>(ref TList? field, Behaviour self) where TList : UiListenerList<TDelegate>, new()
+    {
+        var held = field;
+        if (held != null && held.owner == self) return held;
+        UiListenerList<TDelegate> own = new TList();
+        own.owner = self;
+        if (held != null)
+        {
+            own.listeners = held.listeners;
+            own.count = held.count;
+        }
+        field = (TList)own;
+        return field;
+    }
+}
+
+/// <summary>Listeners that take no value.</summary>
+public class UiEvent : UiListenerList<Action>
+{
     public void Invoke()
     {
-        var snapshot = listeners;
-        int n = count;
+        var snapshot = Snapshot(out int n);
         for (int i = 0; i < n; i++)
         {
             try { snapshot[i](); }
             catch (Exception e) { WidgetSystem.ReportListenerException(e); }
         }
     }
-
-    internal T CopyInto<T>(T copy) where T : UiEvent
-    {
-        copy.listeners = listeners;
-        copy.count = count;
-        return copy;
-    }
 }
 
-/// <summary>A list of listeners that receive a value.</summary>
-public class UiEvent<T>
+/// <summary>Listeners that receive a value.</summary>
+public class UiEvent<T> : UiListenerList<Action<T>>
 {
-    private Action<T>[] listeners = Array.Empty<Action<T>>();
-    private int count;
-
-    public int ListenerCount => count;
-
-    public void AddListener(Action<T> listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        var next = new Action<T>[count + 1];
-        Array.Copy(listeners, next, count);
-        next[count] = listener;
-        listeners = next;
-        count++;
-    }
-
-    public void RemoveListener(Action<T> listener)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            if (listeners[i] != listener) continue;
-            var next = new Action<T>[count - 1];
-            Array.Copy(listeners, 0, next, 0, i);
-            Array.Copy(listeners, i + 1, next, i, count - i - 1);
-            listeners = next;
-            count--;
-            return;
-        }
-    }
-
-    public void RemoveAllListeners() { listeners = Array.Empty<Action<T>>(); count = 0; }
-
     public void Invoke(T value)
     {
-        var snapshot = listeners;
-        int n = count;
+        var snapshot = Snapshot(out int n);
         for (int i = 0; i < n; i++)
         {
             try { snapshot[i](value); }
             catch (Exception e) { WidgetSystem.ReportListenerException(e); }
         }
-    }
-
-    internal TE CopyInto<TE>(TE copy) where TE : UiEvent<T>
-    {
-        copy.listeners = listeners;
-        copy.count = count;
-        return copy;
     }
 }
 
