@@ -78,21 +78,13 @@ public sealed partial class Engine
     public ISettingsStore Settings { get; set; }
     public ResourceRegistry Resources { get; }
     public ApplicationServices Application { get; }
-    public bool InFrame { get; private set; }
 
     /// <summary>Exceptions thrown by behaviours (logged and kept; the frame goes on).</summary>
     public List<Exception> Exceptions { get; } = new();
 
     public IReadOnlyList<SceneObject> Objects => objects;
-    public IReadOnlyList<IEngineSystem> Systems => systems;
 
     public void AddSystem(IEngineSystem system) { if (!systems.Contains(system)) systems.Add(system); }
-
-    public T? GetSystem<T>() where T : class
-    {
-        for (int i = 0; i < systems.Count; i++) if (systems[i] is T t) return t;
-        return null;
-    }
 
     public void MakeCurrent() => current = this;
 
@@ -109,7 +101,6 @@ public sealed partial class Engine
     public void Frame(float realDelta, IFrameRenderer? renderer = null)
     {
         current = this;
-        InFrame = true;
         Clock.Advance(realDelta);
 
         // 1. input
@@ -133,26 +124,14 @@ public sealed partial class Engine
         // 3. start and update
         CommitJoining();
         RunPendingStarts();
-        int n = behaviours.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var b = behaviours[i];
-            if (!b.started || !b.IsActiveAndEnabled) continue;
-            try { b.Update(); } catch (Exception e) { ReportBehaviourException(b, "Update", e); }
-        }
+        RunStep(static b => b.Update(), "Update");
 
         // 4. timers, then tweens
         Scheduler.RunDue();
         for (int i = 0; i < systems.Count; i++) systems[i].OnAfterTimers();
 
         // 5. late update
-        n = behaviours.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var b = behaviours[i];
-            if (!b.started || !b.IsActiveAndEnabled) continue;
-            try { b.LateUpdate(); } catch (Exception e) { ReportBehaviourException(b, "LateUpdate", e); }
-        }
+        RunStep(static b => b.LateUpdate(), "LateUpdate");
         for (int i = 0; i < systems.Count; i++) systems[i].OnBeforeRender();
 
         // 6. drawing
@@ -160,7 +139,6 @@ public sealed partial class Engine
 
         // 7. end of frame
         EndOfFrame();
-        InFrame = false;
     }
 
     /// <summary>Start for every joined behaviour that is enabled and has not started yet.</summary>
@@ -184,27 +162,27 @@ public sealed partial class Engine
         Clock.InFixedStep = false;
         RunPendingStarts();
         Clock.InFixedStep = true;
-        int n = behaviours.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var b = behaviours[i];
-            if (!b.started || !b.IsActiveAndEnabled) continue;
-            try { b.FixedUpdate(); } catch (Exception e) { ReportBehaviourException(b, "FixedUpdate", e); }
-        }
+        RunStep(static b => b.FixedUpdate(), "FixedUpdate");
         for (int i = 0; i < systems.Count; i++) systems[i].OnFixedStep(Clock.FixedStep);
         Scheduler.RunAfterFixed();
         Clock.InFixedStep = false;
     }
 
     /// <summary>Runs one GUI pass over every enabled behaviour (the renderer calls this).</summary>
-    public void RunGuiPass()
+    public void RunGuiPass() => RunStep(static b => b.OnGUI(), "OnGUI");
+
+    /// <summary>
+    /// One step on every started, enabled behaviour, in update order. Behaviours that join during
+    /// the pass wait for the next one. The steps are static lambdas, so the call allocates nothing.
+    /// </summary>
+    private void RunStep(Action<Behaviour> step, string stepName)
     {
         int n = behaviours.Count;
         for (int i = 0; i < n; i++)
         {
             var b = behaviours[i];
             if (!b.started || !b.IsActiveAndEnabled) continue;
-            try { b.OnGUI(); } catch (Exception e) { ReportBehaviourException(b, "OnGUI", e); }
+            try { step(b); } catch (Exception e) { ReportBehaviourException(b, stepName, e); }
         }
     }
 

@@ -8,7 +8,8 @@ namespace SkyMissions.Platform;
 /// </summary>
 public sealed class InputFeed
 {
-    internal readonly bool[] Keys = new bool[(int)Key.Slash + 1];
+    internal const int KeyCount = (int)Key.Slash + 1;
+    internal readonly bool[] Keys = new bool[KeyCount];
     internal readonly bool[] Buttons = new bool[3];
     internal readonly Dictionary<int, Vector2> Fingers = new();
     internal readonly HashSet<int> CancelledFingers = new();
@@ -50,15 +51,15 @@ public sealed class InputSystem : IEngineSystem
     public const float AxisSensitivity = 3f, AxisGravity = 3f;
 
     private readonly Engine engine;
-    private readonly bool[] held = new bool[(int)Key.Slash + 1];
-    private readonly bool[] wasHeld = new bool[(int)Key.Slash + 1];
+    private readonly bool[] held = new bool[InputFeed.KeyCount];
+    private readonly bool[] wasHeld = new bool[InputFeed.KeyCount];
     private readonly bool[] buttons = new bool[3];
     private readonly bool[] wasButtons = new bool[3];
     private readonly List<Touch> touches = new();
     private readonly Dictionary<int, Vector2> lastFingers = new();
     private readonly List<int> scratchIds = new();
     private float horizontal, vertical, horizontalRaw, verticalRaw;
-    private Vector2 mouse, lastMouse;
+    private Vector2 mouse;
 
     internal InputSystem(Engine engine) { this.engine = engine; }
 
@@ -70,7 +71,6 @@ public sealed class InputSystem : IEngineSystem
         Array.Copy(Feed.Keys, held, held.Length);
         Array.Copy(buttons, wasButtons, buttons.Length);
         Array.Copy(Feed.Buttons, buttons, buttons.Length);
-        lastMouse = mouse;
         mouse = Feed.MousePosition;
         ScrollDelta = Feed.ScrollDelta;
         Feed.ScrollDelta = 0f;
@@ -149,7 +149,6 @@ public sealed class InputSystem : IEngineSystem
 
     /// <summary>Pixels, origin bottom-left.</summary>
     public Vector2 MousePosition => mouse;
-    public Vector2 MouseDelta => mouse - lastMouse;
     public float ScrollDelta { get; private set; }
 
     public int TouchCount => touches.Count;
@@ -157,18 +156,15 @@ public sealed class InputSystem : IEngineSystem
     public IReadOnlyList<Touch> Touches => touches;
 
     /// <summary>The smoothed axis "Horizontal" or "Vertical"; any other name reads 0 with a warning.</summary>
-    public float GetAxis(string name)
-    {
-        if (name == "Horizontal") return horizontal;
-        if (name == "Vertical") return vertical;
-        Log.Warning($"Input axis {name} is not set up");
-        return 0f;
-    }
+    public float GetAxis(string name) => Axis(name, horizontal, vertical);
 
-    public float GetAxisRaw(string name)
+    /// <summary>The axis without smoothing: −1, 0 or 1 from the keys (plus any analogue stick).</summary>
+    public float GetAxisRaw(string name) => Axis(name, horizontalRaw, verticalRaw);
+
+    private static float Axis(string name, float horizontalValue, float verticalValue)
     {
-        if (name == "Horizontal") return horizontalRaw;
-        if (name == "Vertical") return verticalRaw;
+        if (name == "Horizontal") return horizontalValue;
+        if (name == "Vertical") return verticalValue;
         Log.Warning($"Input axis {name} is not set up");
         return 0f;
     }

@@ -99,13 +99,6 @@ public abstract class Collider : Behaviour
     internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 }
 
-/// <summary>A solid contact reported to both bodies.</summary>
-public sealed class Collision
-{
-    public Collider Collider { get; internal set; } = null!;
-    public SceneObject SceneObject => Collider.SceneObject;
-}
-
 /// <summary>An axis-aligned box in the object's space.</summary>
 public sealed class BoxCollider : Collider
 {

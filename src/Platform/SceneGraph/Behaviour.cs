@@ -8,7 +8,7 @@ namespace SkyMissions.Platform;
 /// Lifecycle, in call order:
 ///   Awake      once, when the object is first active in a live scene (at creation or first activation)
 ///   OnEnable   each time the behaviour becomes enabled on an active object (right after Awake the first time)
-///   Start      once, before the behaviour's first Update (so not in the frame-pass that created it)
+///   Start      once, before the behaviour's first FixedUpdate or Update (so not in the pass that created it)
 ///   FixedUpdate every fixed physics step (0.02 s of scaled time) while enabled and active
 ///   OnTriggerEnter / OnTriggerStay / OnTriggerExit  after each physics step, for trigger contacts
 ///   Update     every frame while enabled and active
@@ -66,7 +66,6 @@ public abstract class Behaviour
     public virtual void OnTriggerEnter(Collider other) { }
     public virtual void OnTriggerStay(Collider other) { }
     public virtual void OnTriggerExit(Collider other) { }
-    public virtual void OnCollisionEnter(Collision collision) { }
     public virtual void OnDisable() { }
     public virtual void OnDestroy() { }
 
@@ -144,7 +143,8 @@ public abstract class Behaviour
     public bool IsInvoking(string methodName) => Engine.Current?.Scheduler.IsInvoking(this, methodName) ?? false;
     public bool IsInvoking() => Engine.Current?.Scheduler.IsInvoking(this, null) ?? false;
 
-    /// <summary>Starts a timed sequence: an iterator that yields waits (see <see cref="Wait"/>).</summary>
+    /// <summary>Starts a timed sequence: an iterator that yields null (next frame), a <see cref="YieldWait"/>,
+    /// another sequence's <see cref="Coroutine"/> or a nested iterator.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Engine.Require().Scheduler.StartCoroutine(this, routine);
 
     public void StopCoroutine(Coroutine? c) { if (c != null) Engine.Current?.Scheduler.StopCoroutine(c); }

@@ -82,12 +82,6 @@ public sealed class SceneObject
         return null;
     }
 
-    public bool TryGetBehaviour<T>(out T result) where T : class
-    {
-        result = GetBehaviour<T>()!;
-        return result != null;
-    }
-
     public void GetBehaviours<T>(List<T> results) where T : class
     {
         for (int i = 0; i < behaviours.Count; i++)
@@ -129,16 +123,6 @@ public sealed class SceneObject
         var list = new List<T>();
         GetBehavioursInChildren(list, includeInactive);
         return list;
-    }
-
-    public T? GetBehaviourInParent<T>() where T : class
-    {
-        for (var t = Transform; t != null; t = t.Parent)
-        {
-            var b = t.SceneObject.GetBehaviour<T>();
-            if (b != null) return b;
-        }
-        return null;
     }
 
     internal void RemoveBehaviour(Behaviour b) => behaviours.Remove(b);
@@ -230,9 +214,10 @@ public sealed class SceneObject
         return list;
     }
 
-    /// <summary>Every live behaviour of the given type in the loaded scenes (active objects only unless asked).</summary>
+    /// <summary>The first live behaviour of the given type in the loaded scenes (enabled, on an active object, unless asked).</summary>
     public static T? FindFirst<T>(bool includeInactive = false) where T : class => Engine.Require().FindFirst<T>(includeInactive);
 
+    /// <summary>Every live behaviour of the given type in the loaded scenes (active objects only unless asked).</summary>
     public static List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();

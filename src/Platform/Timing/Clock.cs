@@ -23,7 +23,7 @@ public sealed class Clock
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
     public int FrameCount { get; private set; }
-    /// <summary>Scaled time at the start of the current fixed step while physics steps run.</summary>
+    /// <summary>True while the fixed steps run (FixedUpdate and physics); <see cref="Time.deltaTime"/> then reads the fixed step.</summary>
     public bool InFixedStep { get; internal set; }
 
     internal void Advance(float realDelta)

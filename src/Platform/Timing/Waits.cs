@@ -43,16 +43,6 @@ public sealed class WaitWhile : YieldWait
     public WaitWhile(Func<bool> condition) { Condition = condition; }
 }
 
-/// <summary>Shorthands for waits; yielding null waits one frame.</summary>
-public static class Wait
-{
-    public static YieldWait? NextFrame => null;
-    public static WaitForEndOfFrame EndOfFrame => WaitForEndOfFrame.Instance;
-    public static WaitForSeconds Seconds(float s) => new(s);
-    public static WaitForSecondsRealtime RealSeconds(float s) => new(s);
-    public static WaitUntil Until(Func<bool> c) => new(c);
-}
-
 /// <summary>Handle of a running timed sequence.</summary>
 public sealed class Coroutine
 {
