@@ -59,21 +59,7 @@ public struct UiDrawCommand
     public readonly float RotationDegrees => MathF.Atan2(Matrix.M12, Matrix.M11) * (180f / MathF.PI);
 
     /// <summary>The axis-aligned screen bounds of the drawn quad.</summary>
-    public readonly Rect Bounds
-    {
-        get
-        {
-            var a = TransformPoint(new Vector2(Rect.X, Rect.Y));
-            var b = TransformPoint(new Vector2(Rect.X + Rect.Width, Rect.Y));
-            var c = TransformPoint(new Vector2(Rect.X, Rect.Y + Rect.Height));
-            var d = TransformPoint(new Vector2(Rect.X + Rect.Width, Rect.Y + Rect.Height));
-            float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-            float x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-            float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-            float y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-            return new Rect(x0, y0, x1 - x0, y1 - y0);
-        }
-    }
+    public readonly Rect Bounds => Rect.TransformedBounds(Matrix);
 
     public override readonly string ToString()
         => Kind == UiDrawKind.Text ? $"{Layer} text '{Text}' at {Rect}" : $"{Layer} {Kind} {Texture} at {Rect} rot {RotationDegrees:0.##}";

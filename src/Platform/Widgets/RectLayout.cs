@@ -75,7 +75,7 @@ public sealed class RectLayout : Behaviour
         get
         {
             WidgetSystem.EnsureLayout(this);
-            return WidgetSystem.Bounds(localRect, toScreen);
+            return localRect.TransformedBounds(toScreen);
         }
     }
 

@@ -79,7 +79,7 @@ public sealed class WidgetSystem : IEngineSystem
         ApplyGroup(group, ref alpha, ref inter, ref blocks);
         if (rl != null) Store(rl, root, toScreen, alpha, inter, blocks, null, c);
         Rect? clip = null;
-        if (obj.GetBehaviour<RectMask2D>() is { Enabled: true }) clip = Bounds(root, toScreen);
+        if (obj.GetBehaviour<RectMask2D>() is { Enabled: true }) clip = root.TransformedBounds(toScreen);
         AddNode(obj, c);
         for (int i = 0; i < obj.Transform.ChildCount; i++)
             Visit(obj.Transform.GetChild(i), root, toScreen, alpha, inter, blocks, clip, c);
@@ -116,7 +116,7 @@ public sealed class WidgetSystem : IEngineSystem
         AddNode(obj, canvas);
         if (obj.GetBehaviour<RectMask2D>() is { Enabled: true })
         {
-            var b = Bounds(rect, toScreen);
+            var b = rect.TransformedBounds(toScreen);
             clip = clip.HasValue ? Intersect(clip.Value, b) : b;
         }
         for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i), rect, toScreen, alpha, inter, blocks, clip, canvas);
@@ -205,19 +205,6 @@ public sealed class WidgetSystem : IEngineSystem
         EnsureLayout(a);
         EnsureLayout(b);
         return Matrix3x2.Invert(b.toScreen, out var inv) ? a.toScreen * inv : Matrix3x2.Identity;
-    }
-
-    internal static Rect Bounds(Rect r, in Matrix3x2 m)
-    {
-        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
-        var b = Vector2.Transform(new Vector2(r.X + r.Width, r.Y), m);
-        var c = Vector2.Transform(new Vector2(r.X, r.Y + r.Height), m);
-        var d = Vector2.Transform(new Vector2(r.X + r.Width, r.Y + r.Height), m);
-        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-        float x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-        float y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
     internal static bool QuadContains(Rect r, in Matrix3x2 toScreen, Vector2 p)
