@@ -57,20 +57,10 @@ public class Menu : Behaviour
 }
 
 /// <summary>A pop-up that shows an advertisement picture over the menu; its close button pops in late.</summary>
-public sealed class MenuAdPage : Behaviour
+public sealed class MenuAdPage : MenuPopUp<MenuAdPage>
 {
-    public static MenuAdPage? instance;
-
-    public static void ResetStatics() => instance = null;
-
     public Image? MenuAdImg;
     public SceneObject? CloseBtn;
-
-    public override void Awake()
-    {
-        instance = this;
-        SceneObject.SetActive(false);
-    }
 
     public void showMenuAd()
     {
@@ -79,13 +69,12 @@ public sealed class MenuAdPage : Behaviour
         if (CloseBtn)
         {
             CloseBtn!.Transform.LocalScale = System.Numerics.Vector3.One;
-            Tween.ScaleFrom(CloseBtn, new TweenArgs { X = 0f, Y = 0f, Time = 0.4f, Delay = 2.5f, Ease = EaseType.spring });
+            PopUpMotion.PopIn(CloseBtn, 0.4f, 2.5f);
         }
     }
 
     public void Open() { }
     public void SetMenuAdTexture() { }
-    public void Close() => SceneObject.SetActive(false);
     public void MenuAdClick() => Close();
 }
 

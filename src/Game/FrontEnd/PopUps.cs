@@ -9,28 +9,21 @@ public delegate void RateSuccessCheck();
 /// The rating request: five stars; four or five lead to the game's store page, fewer to a thank
 /// you. Either answer is remembered under "IsRated" and told to the listeners.
 /// </summary>
-public sealed class RatePage : Behaviour
+public sealed class RatePage : MenuPopUp<RatePage>
 {
     public const string StoreAddressPrefix = "market://details?id=";
 
     public static event RateSuccessCheck? RateSuccessCallBack;
-    public static RatePage? instance;
     public SceneObject? PopUp;
     public SceneObject[] FillStars = Array.Empty<SceneObject>();
     public SceneObject? RateBtn;
     public SceneObject? ThankYouBtn;
     public Text? Desc;
 
-    public static void ResetStatics()
+    public static new void ResetStatics()
     {
-        instance = null;
+        MenuPopUp<RatePage>.ResetStatics();
         RateSuccessCallBack = null;
-    }
-
-    public override void Awake()
-    {
-        instance = this;
-        SceneObject.SetActive(false);
     }
 
     public void Open()
@@ -65,8 +58,6 @@ public sealed class RatePage : Behaviour
         RateSuccessCallBack?.Invoke();
         Close();
     }
-
-    public void Close() => SceneObject.SetActive(false);
 }
 
 /// <summary>A rate button that greys itself out once the player has answered the rating request.</summary>
@@ -108,20 +99,11 @@ public sealed class RateBtnHandler : Behaviour
 }
 
 /// <summary>The share request; sharing itself is left to the host, only the flag is kept.</summary>
-public sealed class SharePage : Behaviour
+public sealed class SharePage : MenuPopUp<SharePage>
 {
-    public static SharePage? instance;
     public SceneObject? PopUp;
     public SceneObject? CloseBtn;
     public Text? Desc;
-
-    public static void ResetStatics() => instance = null;
-
-    public override void Awake()
-    {
-        instance = this;
-        SceneObject.SetActive(false);
-    }
 
     public void Open()
     {
@@ -134,8 +116,6 @@ public sealed class SharePage : Behaviour
         Settings.SetString(SaveKeys.IsFBShared, "true");
         Close();
     }
-
-    public void Close() => SceneObject.SetActive(false);
 }
 
 /// <summary>The exit confirmation, opened and closed by the back key (escape).</summary>
@@ -188,6 +168,25 @@ public sealed class ExitPopUp : Behaviour
     }
 
     public void YesClick() => Application.Quit();
+}
+
+/// <summary>
+/// A pop-up of the menu scene: hidden from its creation until opened, closed by hiding it again.
+/// The one of each kind that the scene holds is reachable as <c>instance</c>.
+/// </summary>
+public abstract class MenuPopUp<T> : Behaviour where T : MenuPopUp<T>
+{
+    public static T? instance;
+
+    public static void ResetStatics() => instance = null;
+
+    public override void Awake()
+    {
+        instance = (T)this;
+        SceneObject.SetActive(false);
+    }
+
+    public void Close() => SceneObject.SetActive(false);
 }
 
 /// <summary>An empty component the scenes carry; it has no behaviour.</summary>

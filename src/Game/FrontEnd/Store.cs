@@ -69,12 +69,11 @@ internal static class PopUpMotion
 /// The unlock-all-levels offer. Openings alternate between the plain offer and the discount
 /// offer. Presentation only: nothing is sold.
 /// </summary>
-public sealed class LevelsInAppPage : Behaviour
+public sealed class LevelsInAppPage : MenuPopUp<LevelsInAppPage>
 {
     public const string UnlockAllText = "Unlock All Levels And Get More Fun!";
     public const string DiscountText = "Unlock All Levels with 50% Discount";
 
-    public static LevelsInAppPage? instance;
     public SceneObject? PopUp;
     public SceneObject? CloseBtn;
     public Text? UnlockAllDesc;
@@ -84,14 +83,6 @@ public sealed class LevelsInAppPage : Behaviour
     public SceneObject? UnlockAllPop;
     public SceneObject? DiscountPop;
     public bool IsShowDiscountPop;
-
-    public static void ResetStatics() => instance = null;
-
-    public override void Awake()
-    {
-        instance = this;
-        SceneObject.SetActive(false);
-    }
 
     public void Open()
     {
@@ -115,25 +106,14 @@ public sealed class LevelsInAppPage : Behaviour
     }
 
     public void OpenDiscountPop() => Open();
-
-    public void Close() => SceneObject.SetActive(false);
 }
 
 /// <summary>The welcome gift. Presentation only: claiming closes it and greys the claim button out.</summary>
-public sealed class WelcomeGiftPage : Behaviour
+public sealed class WelcomeGiftPage : MenuPopUp<WelcomeGiftPage>
 {
-    public static WelcomeGiftPage? instance;
     public SceneObject? PopUp;
     public SceneObject? ClaimBtn;
     public Text? Desc;
-
-    public static void ResetStatics() => instance = null;
-
-    public override void Awake()
-    {
-        instance = this;
-        SceneObject.SetActive(false);
-    }
 
     public void Open()
     {
@@ -147,6 +127,4 @@ public sealed class WelcomeGiftPage : Behaviour
         if (b != null) b.interactable = false;
         Close();
     }
-
-    public void Close() => SceneObject.SetActive(false);
 }

@@ -15,17 +15,15 @@ public static class AircraftSelectionPage
     public const string PageName = "UpgradePage";
     public const int VideoReward = 20000;
 
-    /// <summary>Builds the page (hidden) under the menu canvas and returns it.</summary>
-    public static SceneObject Build(Transform canvas, PageHandler pages)
+    /// <summary>
+    /// Hands the aircraft page the hangar's models, camera rig and prices; returns the aircraft
+    /// names in capitals, first aircraft first.
+    /// </summary>
+    internal static string[] JoinHangar(FlightSelection fs, SceneObject? hangar)
     {
-        var page = Page(canvas, PageName);
-        var t = page.Transform;
-        var fs = page.AddBehaviour<FlightSelection>();
-
-        var backdrop = pages.upgradeEnvironment;
-        var flightsParent = backdrop?.Transform.Find(MenuBackdrops.FlightsName)?.SceneObject;
+        var flightsParent = hangar?.Transform.Find(MenuBackdrops.FlightsName)?.SceneObject;
         fs.flightsParent = flightsParent;
-        fs.cameraParent = backdrop?.Transform.Find(MenuBackdrops.CameraRigName)?.SceneObject;
+        fs.cameraParent = hangar?.Transform.Find(MenuBackdrops.CameraRigName)?.SceneObject;
         fs.flights = new SceneObject[AircraftData.Count];
         fs.costs = new float[AircraftData.Count];
         var names = new string[AircraftData.Count];
@@ -36,6 +34,17 @@ public static class AircraftSelectionPage
             names[i] = (data.name ?? "").ToUpperInvariant();
             fs.flights[i] = flightsParent?.Transform.Find("Flight" + (i + 1))?.SceneObject!;
         }
+        return names;
+    }
+
+    /// <summary>Builds the page (hidden) under the menu canvas and returns it.</summary>
+    public static SceneObject Build(Transform canvas, PageHandler pages)
+    {
+        var page = Page(canvas, PageName);
+        var t = page.Transform;
+        var fs = page.AddBehaviour<FlightSelection>();
+
+        var names = JoinHangar(fs, pages.upgradeEnvironment);
 
         TitleBar(t, "UpgradeBar", "HANGAR", pages.Open_Menu, "UpgradeBack");
         fs.totalscore = CoinBadge(t, "UpgradeCoins", TopRight, new Vector2(-24f, -16f));

@@ -18,7 +18,7 @@ internal static class OverlayArt
     public static readonly Color Green = new(0.22f, 0.72f, 0.38f);
     public static readonly Color Slate = new(0.3f, 0.38f, 0.5f);
 
-    private static Texture Get(string name, Func<HudCanvas> paint) => FlowWidgets.Get(name, paint);
+    private static Texture Get(string name, Func<HudCanvas> paint) => PaintedArt.Texture(name, paint);
 
     // ---- builders ------------------------------------------------------------------------
 

@@ -26,19 +26,7 @@ public static class FlightSelectionScene
         hall.SetActive(true);
 
         var fs = new SceneObject("FlightSelection").AddBehaviour<FlightSelection>();
-        var flightsParent = hall.Transform.Find(MenuBackdrops.FlightsName)?.SceneObject;
-        fs.flightsParent = flightsParent;
-        fs.cameraParent = hall.Transform.Find(MenuBackdrops.CameraRigName)?.SceneObject;
-        fs.flights = new SceneObject[AircraftData.Count];
-        fs.costs = new float[AircraftData.Count];
-        var names = new string[AircraftData.Count];
-        for (int i = 0; i < AircraftData.Count; i++)
-        {
-            var data = AircraftData.Get(i);
-            fs.costs[i] = data.price;
-            names[i] = (data.name ?? "").ToUpperInvariant();
-            fs.flights[i] = flightsParent?.Transform.Find("Flight" + (i + 1))?.SceneObject!;
-        }
+        var names = AircraftSelectionPage.JoinHangar(fs, hall);
 
         // ---- overlay: the strip of boards and the play button -----------------------------
         OverlayArt.Image(null, "BoardStrip", OverlayArt.Panel(1280, 300, 0.5f, 0.78f), 0f, 0f, 1f, tag: "BG");

@@ -24,18 +24,7 @@ public static class MainMenuArt
     public static readonly Color TextLight = new(1f, 1f, 1f, 1f);
     public static readonly Color TextSoft = new(0.80f, 0.87f, 0.96f, 1f);
 
-    private static readonly Dictionary<string, Sprite> cache = new();
-
-    private static Sprite Get(string name, Func<HudCanvas> paint)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(name, out var s)) return s;
-            s = new Sprite(paint().ToTexture(name));
-            cache[name] = s;
-            return s;
-        }
-    }
+    private static Sprite Get(string name, Func<HudCanvas> paint) => PaintedArt.Sprite(name, paint);
 
     private static Color Darker(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
     private static Color Lighter(Color c, float f) => Color.Lerp(c, Color.White, f).WithAlpha(c.A);

@@ -46,14 +46,8 @@ public static class ResultScreens
 
     public static ResultScreenParts Build(Transform? parent = null)
     {
-        var canvasObj = new SceneObject("ResultCanvas");
-        if (parent != null) canvasObj.Transform.SetParent(parent, false);
-        var canvas = canvasObj.AddBehaviour<Canvas>();
-        canvas.sortingOrder = SortingOrder;
-        var scaler = canvasObj.AddBehaviour<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1280f, 800f);
-        scaler.matchWidthOrHeight = 0.5f;
+        var canvas = FlowWidgets.Canvas("ResultCanvas", SortingOrder, parent);
+        var canvasObj = canvas.SceneObject;
 
         // ---- win screen ----
         var win = Page(canvasObj.Transform, "LevelComplete");

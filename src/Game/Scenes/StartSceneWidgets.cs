@@ -15,8 +15,6 @@ internal static class FlowWidgets
     public static readonly Color Accent = new(1f, 0.62f, 0.12f);
     public static readonly Color Link = new(0.12f, 0.45f, 0.9f);
 
-    private static readonly Dictionary<string, Texture> cache = new();
-
     /// <summary>The scene's main camera, clearing to a plain colour.</summary>
     public static Camera PlainCamera(Color background)
     {
@@ -39,9 +37,11 @@ internal static class FlowWidgets
         return Text(Rect(coins.SceneObject, "TotalScore", new Vector2(20f, 0f), new Vector2(120f, 40f)), "0", 28, Color.White, TextAnchor.MiddleLeft);
     }
 
-    public static Canvas Canvas(string name, int sortingOrder = 0)
+    /// <summary>A screen canvas scaled from the 1280 × 800 reference size, halfway between width and height.</summary>
+    public static Canvas Canvas(string name, int sortingOrder = 0, Transform? parent = null)
     {
         var obj = new SceneObject(name);
+        if (parent != null) obj.Transform.SetParent(parent, false);
         var canvas = obj.AddBehaviour<Canvas>();
         canvas.sortingOrder = sortingOrder;
         var scaler = obj.AddBehaviour<CanvasScaler>();
@@ -107,17 +107,7 @@ internal static class FlowWidgets
 
     // ---- painted textures -------------------------------------------------------------
 
-    /// <summary>A painted texture, made once per name.</summary>
-    public static Texture Get(string name, Func<HudCanvas> paint)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(name, out var t)) return t;
-            t = paint().ToTexture(name);
-            cache[name] = t;
-            return t;
-        }
-    }
+    private static Texture Get(string name, Func<HudCanvas> paint) => PaintedArt.Texture(name, paint);
 
     private static string Key(Color c) => $"{c.R:0.###},{c.G:0.###},{c.B:0.###},{c.A:0.###}";
 

@@ -19,18 +19,7 @@ internal static class TutorialArt
     public const int ArrowLength = 84, ArrowThickness = 56;
     public const int FingerWidth = 72, FingerHeight = 104;
 
-    private static readonly Dictionary<string, Texture> cache = new();
-
-    private static Texture Get(string name, Func<HudCanvas> paint)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(name, out var t)) return t;
-            t = paint().ToTexture(name);
-            cache[name] = t;
-            return t;
-        }
-    }
+    private static Texture Get(string name, Func<HudCanvas> paint) => PaintedArt.Texture(name, paint);
 
     /// <summary>A fat arrow that points left (tip at x = 0), with a dark rim so it reads on sky and ground.</summary>
     public static Texture ArrowLeft => Get("tuto-arrow-left", () => Arrow(horizontal: true, flip: false));

@@ -134,17 +134,7 @@ public static class TutorialBuilder
 
     // ---- widgets ----------------------------------------------------------------------------
 
-    private static SceneObject Canvas(SceneObject root)
-    {
-        var o = new SceneObject("TutorialCanvas");
-        o.Transform.SetParent(root.Transform, false);
-        o.AddBehaviour<Canvas>().sortingOrder = 8;
-        var s = o.AddBehaviour<CanvasScaler>();
-        s.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        s.referenceResolution = new Vector2(RefWidth, RefHeight);
-        s.matchWidthOrHeight = 0.5f;
-        return o;
-    }
+    private static SceneObject Canvas(SceneObject root) => FlowWidgets.Canvas("TutorialCanvas", 8, root.Transform).SceneObject;
 
     private static SceneObject Card(Transform parent, string name, Vector2 at, int w, int h)
     {
