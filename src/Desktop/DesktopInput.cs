@@ -6,16 +6,49 @@ using PMouseButton = SkyMissions.Platform.MouseButton;
 
 namespace SkyMissions.Desktop;
 
+/// <summary>What the window reports about the keyboard and mouse, sampled once a frame.</summary>
+public interface IDesktopInputSource
+{
+    bool IsKeyDown(KeyboardKey key);
+    /// <summary>The next key pressed since the last frame, or <see cref="KeyboardKey.Null"/> when there are no more.</summary>
+    KeyboardKey NextPressedKey();
+    bool IsMouseButtonDown(Raylib_cs.MouseButton button);
+    /// <summary>Buttons pressed since the last frame, as bits (1 left, 2 right, 4 middle), also ones already released.</summary>
+    int TakeMousePresses();
+    Vector2 MousePosition { get; }
+    float MouseWheelMove { get; }
+    /// <summary>Whether presses seen outside the window library count: the window has the pointer and the focus.</summary>
+    bool PointerInWindow { get; }
+}
+
 /// <summary>
 /// Copies the window's keyboard, mouse and first gamepad into the engine's input feed once per
 /// frame. Mouse positions are flipped to the platform's bottom-left origin.
+///
+/// The window library samples key and button levels once a frame, so a press that is released
+/// before the next frame (a quick tap, a touchpad click, a scripted click) would be lost. Such
+/// presses are kept from the window's pressed-key queue and from the raw button events, and
+/// fed as down for exactly one frame.
 /// </summary>
-public sealed class DesktopInput
+public sealed class DesktopInput : IDisposable
 {
     /// <summary>Stick readings smaller than this count as centred.</summary>
     public const float StickDeadZone = 0.15f;
 
     private static readonly (PKey key, KeyboardKey rl)[] Map = BuildMap();
+    private static readonly (PMouseButton button, Raylib_cs.MouseButton rl, int bit)[] Buttons =
+    {
+        (PMouseButton.Left, Raylib_cs.MouseButton.Left, 1),
+        (PMouseButton.Right, Raylib_cs.MouseButton.Right, 2),
+        (PMouseButton.Middle, Raylib_cs.MouseButton.Middle, 4),
+    };
+
+    private readonly IDesktopInputSource source;
+    private readonly HashSet<KeyboardKey> tapped = new();
+    private readonly bool[] buttonFed = new bool[3];
+
+    public DesktopInput() : this(new RaylibInputSource()) { }
+    public DesktopInput(IDesktopInputSource source) { this.source = source; }
 
     private static (PKey, KeyboardKey)[] BuildMap()
     {
@@ -46,14 +79,26 @@ public sealed class DesktopInput
 
     public void Poll(InputFeed feed, int screenHeight)
     {
-        for (int i = 0; i < Map.Length; i++) feed.SetKey(Map[i].key, Raylib.IsKeyDown(Map[i].rl));
+        tapped.Clear();
+        for (var k = source.NextPressedKey(); k != KeyboardKey.Null; k = source.NextPressedKey()) tapped.Add(k);
+        for (int i = 0; i < Map.Length; i++)
+        {
+            var rl = Map[i].rl;
+            feed.SetKey(Map[i].key, source.IsKeyDown(rl) || tapped.Contains(rl));
+        }
 
-        var m = Raylib.GetMousePosition();
+        var m = source.MousePosition;
         feed.MousePosition = new Vector2(m.X, screenHeight - m.Y);
-        feed.SetButton(PMouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
-        feed.SetButton(PMouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-        feed.SetButton(PMouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
-        feed.ScrollDelta += Raylib.GetMouseWheelMove();
+        int presses = source.PointerInWindow ? source.TakeMousePresses() : TakeAndDrop();
+        for (int i = 0; i < Buttons.Length; i++)
+        {
+            bool down = source.IsMouseButtonDown(Buttons[i].rl);
+            // A press the window missed: down for this frame unless the button was already down.
+            if (!down && !buttonFed[i] && (presses & Buttons[i].bit) != 0) down = true;
+            buttonFed[i] = down;
+            feed.SetButton(Buttons[i].button, down);
+        }
+        feed.ScrollDelta += source.MouseWheelMove;
 
         if (Raylib.IsGamepadAvailable(0))
         {
@@ -64,5 +109,25 @@ public sealed class DesktopInput
         else feed.Stick = Vector2.Zero;
     }
 
+    private int TakeAndDrop() { source.TakeMousePresses(); return 0; }
+
     public static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : Math.Clamp(v, -1f, 1f);
+
+    public void Dispose() => (source as IDisposable)?.Dispose();
+}
+
+/// <summary>The live window, through raylib, with the X server's raw button presses where there is one.</summary>
+public sealed class RaylibInputSource : IDesktopInputSource, IDisposable
+{
+    private readonly X11RawButtons? raw = X11RawButtons.Open();
+
+    public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
+    public KeyboardKey NextPressedKey() => (KeyboardKey)Raylib.GetKeyPressed();
+    public bool IsMouseButtonDown(Raylib_cs.MouseButton button) => Raylib.IsMouseButtonDown(button);
+    public int TakeMousePresses() => raw?.TakePresses() ?? 0;
+    public Vector2 MousePosition => Raylib.GetMousePosition();
+    public float MouseWheelMove => Raylib.GetMouseWheelMove();
+    public bool PointerInWindow => Raylib.IsCursorOnScreen() && Raylib.IsWindowFocused();
+
+    public void Dispose() => raw?.Dispose();
 }

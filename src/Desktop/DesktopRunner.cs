@@ -13,7 +13,6 @@ public sealed class DesktopRunner
     public const string Title = "SkyMissions";
 
     private readonly DesktopOptions options;
-    private readonly DesktopInput input = new();
     private bool? pendingFullScreen;
     private int windowedWidth, windowedHeight;
 
@@ -95,6 +94,7 @@ public sealed class DesktopRunner
         if (options.FullScreen) engine.Screen.SetFullScreen(true);
         ApplyWindowChanges(engine);
 
+        using var input = new DesktopInput();
         var ui = new UiDrawer();
         var audio = new AudioOutput();
         int status = 0;
