@@ -22,11 +22,9 @@ internal static class Instantiator
         if (parent != null) t.SetParentSilently(parent);
         if (parent == null || worldPositionStays)
         {
-            var scale = src.LossyScale;
-            var ps = parent?.LossyScale ?? Vector3.One;
             t.Position = src.Position;
             t.Rotation = src.Rotation;
-            if (parent != null) t.LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+            if (parent != null) t.SetLossyScale(src.LossyScale);
         }
         if (position.HasValue) t.Position = position.Value;
         if (rotation.HasValue) t.Rotation = rotation.Value;
@@ -39,8 +37,6 @@ internal static class Instantiator
         root.ActivateAfterCopy(parentActive);
         return root;
     }
-
-    private static float Div(float a, float b) => b == 0f ? 0f : a / b;
 
     private static SceneObject CopyTree(SceneObject src, Engine engine, Dictionary<object, object> map, List<Behaviour> copies)
     {

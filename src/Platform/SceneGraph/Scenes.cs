@@ -60,50 +60,34 @@ public sealed class SceneSystem
         return -1;
     }
 
-    private string? NameAt(int buildIndex)
+    /// <summary>The registered name, or null with the error logged when there is none.</summary>
+    private string? Known(string name)
     {
-        foreach (var e in entries) if (e.BuildIndex == buildIndex) return e.Name;
+        if (Has(name)) return name;
+        Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings");
         return null;
     }
 
-    public void Load(string name)
+    private string? Known(int buildIndex)
     {
-        if (!Has(name))
-        {
-            Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings");
-            return;
-        }
-        requested = name;
-    }
-
-    public void Load(int buildIndex)
-    {
-        var name = NameAt(buildIndex);
-        if (name == null)
-        {
-            Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it has not been added to the build settings");
-            return;
-        }
-        requested = name;
-    }
-
-    public SceneLoadOperation? LoadInBackground(string name)
-    {
-        if (!Has(name))
-        {
-            Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings");
-            return null;
-        }
-        background = new SceneLoadOperation(name);
-        return background;
-    }
-
-    public SceneLoadOperation? LoadInBackground(int buildIndex)
-    {
-        var name = NameAt(buildIndex);
-        if (name != null) return LoadInBackground(name);
+        for (int i = 0; i < entries.Count; i++) if (entries[i].BuildIndex == buildIndex) return entries[i].Name;
         Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it has not been added to the build settings");
         return null;
+    }
+
+    public void Load(string name) => requested = Known(name) ?? requested;
+
+    public void Load(int buildIndex) => requested = Known(buildIndex) ?? requested;
+
+    public SceneLoadOperation? LoadInBackground(string name) => StartBackground(Known(name));
+
+    public SceneLoadOperation? LoadInBackground(int buildIndex) => StartBackground(Known(buildIndex));
+
+    private SceneLoadOperation? StartBackground(string? name)
+    {
+        if (name == null) return null;
+        background = new SceneLoadOperation(name);
+        return background;
     }
 
     /// <summary>Builds a scene now, replacing the current one. Runners use it for the first scene.</summary>

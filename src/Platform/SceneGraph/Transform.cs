@@ -81,14 +81,18 @@ public sealed class Transform
     public Vector3 InverseTransformPoint(Vector3 p)
     {
         if (Parent != null) p = Parent.InverseTransformPoint(p);
-        var v = Vector3.Transform(p - localPosition, Quaternion.Inverse(localRotation));
-        return new Vector3(Div(v.X, localScale.X), Div(v.Y, localScale.Y), Div(v.Z, localScale.Z));
+        return SafeDivide(Vector3.Transform(p - localPosition, Quaternion.Inverse(localRotation)), localScale);
     }
 
     public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, Rotation);
     public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(Rotation));
 
-    private static float Div(float a, float b) => b == 0f ? 0f : a / b;
+    /// <summary>Per axis a / b, with 0 where b is 0 (a flattened axis maps everything onto it).</summary>
+    private static Vector3 SafeDivide(Vector3 a, Vector3 b)
+        => new(b.X == 0f ? 0f : a.X / b.X, b.Y == 0f ? 0f : a.Y / b.Y, b.Z == 0f ? 0f : a.Z / b.Z);
+
+    /// <summary>Sets the local scale that gives this world scale under the present parent (skew ignored).</summary>
+    internal void SetLossyScale(Vector3 scale) => LocalScale = Parent == null ? scale : SafeDivide(scale, Parent.LossyScale);
 
     public void Translate(Vector3 delta, Space space = Space.Self)
         => Position += space == Space.Self ? TransformDirection(delta) : delta;
@@ -144,8 +148,7 @@ public sealed class Transform
         {
             Position = pos;
             Rotation = rot;
-            var ps = parent?.LossyScale ?? Vector3.One;
-            LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+            SetLossyScale(scale);
         }
         Version++;
         SceneObject.OnParentChanged(wasActive);
