@@ -94,9 +94,6 @@ public abstract class Collider : Behaviour
         var t = PhysicsMath.ToJ(offset);
         return new OwnedTransformedShape(owner, shape, t, m);
     }
-
-    internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
-    internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 }
 
 /// <summary>An axis-aligned box in the object's space.</summary>
@@ -141,7 +138,7 @@ public sealed class SphereCollider : Collider
 
     internal override void CreateShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion turn, Vector3 scale)
     {
-        float r = MathF.Max(1e-4f, MathF.Abs(sphereRadius) * MaxAbs(scale));
+        float r = MathF.Max(1e-4f, MathF.Abs(sphereRadius) * PhysicsMath.MaxAbs(scale));
         into.Add(Place(new OwnedSphereShape(this, r), this, offset, Quaternion.Identity));
     }
 
@@ -149,7 +146,7 @@ public sealed class SphereCollider : Collider
     {
         var t = Transform;
         var c = t.TransformPoint(sphereCenter);
-        float r = MathF.Abs(sphereRadius) * MaxAbs(t.LossyScale);
+        float r = MathF.Abs(sphereRadius) * PhysicsMath.MaxAbs(t.LossyScale);
         var d = worldPoint - c;
         float len = d.Length();
         return len <= r ? worldPoint : c + d * (r / len);
@@ -186,9 +183,9 @@ public sealed class CapsuleCollider : Collider
         float axis, across;
         switch (capsuleDirection)
         {
-            case 0: axis = MathF.Abs(scale.X); across = MaxAbs(scale.Y, scale.Z); break;
-            case 2: axis = MathF.Abs(scale.Z); across = MaxAbs(scale.X, scale.Y); break;
-            default: axis = MathF.Abs(scale.Y); across = MaxAbs(scale.X, scale.Z); break;
+            case 0: axis = MathF.Abs(scale.X); across = PhysicsMath.MaxAbs(scale.Y, scale.Z); break;
+            case 2: axis = MathF.Abs(scale.Z); across = PhysicsMath.MaxAbs(scale.X, scale.Y); break;
+            default: axis = MathF.Abs(scale.Y); across = PhysicsMath.MaxAbs(scale.X, scale.Z); break;
         }
         float r = MathF.Max(1e-4f, MathF.Abs(capsuleRadius) * across);
         float h = MathF.Abs(capsuleHeight) * axis;

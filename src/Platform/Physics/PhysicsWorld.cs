@@ -431,7 +431,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool includeTriggers = false)
     {
         hit = default;
-        if (!IsFinite(origin) || !IsFinite(direction) || !(maxDistance > 0f)) return false;
+        if (!PhysicsMath.IsFinite(origin) || !PhysicsMath.IsFinite(direction) || !(maxDistance > 0f)) return false;
         float len = direction.Length();
         if (len < 1e-12f) return false;
         var dir = direction / len;
@@ -441,7 +441,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         {
             // A ray exactly along a shared mesh edge can slip between the triangles: try a hair aside.
             var side = MathF.Abs(dir.Y) < 0.9f ? Vector3.Cross(dir, Vector3.UnitY) : Vector3.Cross(dir, Vector3.UnitX);
-            side = Vector3.Normalize(side) * (1e-4f * MathF.Max(1f, MaxAbs(origin) * 1e-3f));
+            side = Vector3.Normalize(side) * (1e-4f * MathF.Max(1f, PhysicsMath.MaxAbs(origin) * 1e-3f));
             if (!Cast(origin + side, dir, maxDistance, out proxy, out normal, out lambda)) return false;
         }
         var owner = ((IOwnedShape)proxy!).Owner;
@@ -466,8 +466,6 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     private static bool AcceptRayHit(DynamicTree.RayCastResult result) => true;
 
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
-    private static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
     public void Dispose()
     {

@@ -107,7 +107,7 @@ public sealed class Rigidbody : Behaviour
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (!IsFinite(force)) return;
+        if (!PhysicsMath.IsFinite(force)) return;
         switch (mode)
         {
             case ForceMode.Force: pendingImpulse += force * Clock.FixedStep; break;
@@ -128,7 +128,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>A torque about world axes (N·m for the force modes, rad/s² or rad/s for the others).</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (!IsFinite(torque)) return;
+        if (!PhysicsMath.IsFinite(torque)) return;
         switch (mode)
         {
             case ForceMode.Force: pendingAngularImpulse += torque * Clock.FixedStep; break;
@@ -144,7 +144,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>A force applied at a world point: it pushes and, off the centre, turns.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
     {
-        if (!IsFinite(force) || !IsFinite(worldPoint)) return;
+        if (!PhysicsMath.IsFinite(force) || !PhysicsMath.IsFinite(worldPoint)) return;
         AddForce(force, mode);
         var arm = worldPoint - worldCenterOfMass;
         AddTorque(Vector3.Cross(arm, force), mode);
@@ -160,7 +160,7 @@ public sealed class Rigidbody : Behaviour
     public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius,
         float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
     {
-        if (!float.IsFinite(explosionForce) || !IsFinite(explosionPosition)) return;
+        if (!float.IsFinite(explosionForce) || !PhysicsMath.IsFinite(explosionPosition)) return;
         var com = worldCenterOfMass;
         var point = NearestSolidPoint(explosionPosition);
         float dist = Vector3.Distance(point, explosionPosition);
@@ -195,7 +195,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Moves the body to a world position at the next step; a kinematic body sweeps there, pushing others.</summary>
     public void MovePosition(Vector3 target)
     {
-        if (!IsFinite(target)) return;
+        if (!PhysicsMath.IsFinite(target)) return;
         if (kinematic && state != null) moveTarget = target;
         else Transform.Position = target;
     }
@@ -236,5 +236,4 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -79,7 +79,7 @@ internal sealed class TriggerTracker : INarrowPhaseFilter, IBroadPhaseFilter
     {
         if (a == null || b == null || !a.InWorld || !b.InWorld || a == b) return;
         if (a.Id > b.Id) (a, b) = (b, a);
-        ulong key = ((ulong)(uint)a.Id << 32) | (uint)b.Id;
+        ulong key = Key(a, b);
         if (index.TryGetValue(key, out int i))
         {
             var p = pairs[i];
@@ -91,15 +91,15 @@ internal sealed class TriggerTracker : INarrowPhaseFilter, IBroadPhaseFilter
         pairs.Add(new Pair { A = a, B = b, Seen = step, Fresh = true });
     }
 
+    /// <summary>One key per collider pair, the lower id first.</summary>
+    private static ulong Key(ColliderState a, ColliderState b) => ((ulong)(uint)a.Id << 32) | (uint)b.Id;
+
     public void BeginStep() => step++;
 
     /// <summary>After a step: works out enter, stay and exit, then tells both sides.</summary>
     public void Report()
     {
-        reports.Clear();
-        for (int i = 0; i < endedPairs.Count; i++) reports.Add(endedPairs[i]);
-        endedPairs.Clear();
-
+        TakeEndedPairs();
         int kept = 0;
         bool removed = false;
         for (int i = 0; i < pairs.Count; i++)
@@ -134,11 +134,17 @@ internal sealed class TriggerTracker : INarrowPhaseFilter, IBroadPhaseFilter
         // Colliders switched off during the reports end their pairs now.
         for (int guard = 0; endedPairs.Count > 0 && guard < 8; guard++)
         {
-            reports.Clear();
-            for (int i = 0; i < endedPairs.Count; i++) reports.Add(endedPairs[i]);
-            endedPairs.Clear();
+            TakeEndedPairs();
             Deliver(reports);
         }
+    }
+
+    /// <summary>Starts the report list with the exits of pairs ended since the last report.</summary>
+    private void TakeEndedPairs()
+    {
+        reports.Clear();
+        reports.AddRange(endedPairs);
+        endedPairs.Clear();
     }
 
     /// <summary>A collider left the world: its pairs end (exit goes to the sides still present).</summary>
@@ -178,11 +184,7 @@ internal sealed class TriggerTracker : INarrowPhaseFilter, IBroadPhaseFilter
     private void Reindex()
     {
         index.Clear();
-        for (int i = 0; i < pairs.Count; i++)
-        {
-            var p = pairs[i];
-            index[((ulong)(uint)p.A.Id << 32) | (uint)p.B.Id] = i;
-        }
+        for (int i = 0; i < pairs.Count; i++) index[Key(pairs[i].A, pairs[i].B)] = i;
     }
 
     private static void Deliver(List<Note> list)
