@@ -70,7 +70,7 @@ public sealed class FlightSelection : Behaviour
     {
         Log.Info("ShowNext");
         HuaWeiADManager.ShowNext();
-        PlayClick();
+        FrontEndSound.Click();
         if (currentFlightIndex < flights.Length - 1)
         {
             FlightAnimation();
@@ -82,7 +82,7 @@ public sealed class FlightSelection : Behaviour
     {
         Log.Info("ShowPrevious");
         HuaWeiADManager.ShowPrevious();
-        PlayClick();
+        FrontEndSound.Click();
         if (currentFlightIndex > 0)
         {
             FlightAnimation();
@@ -154,7 +154,7 @@ public sealed class FlightSelection : Behaviour
         float price = PriceOf(i);
         if ((float)StaticVariables.totalScore >= price)
         {
-            PlaySound(s => s.purchaseSuccessSound);
+            FrontEndSound.Purchase();
             Log.Info("success purchased ::::: ");
             StaticVariables.totalScore -= (int)price;
             if ((uint)i < (uint)unlockedFlights.Length) unlockedFlights[i] = 1;
@@ -169,7 +169,7 @@ public sealed class FlightSelection : Behaviour
         {
             Log.Info("not enough coins open direct inapp : ");
             if (Notenough) Notenough!.SetActive(true);
-            PlayClick();
+            FrontEndSound.Click();
         }
     }
 
@@ -192,7 +192,7 @@ public sealed class FlightSelection : Behaviour
     /// </summary>
     public void WatchVideoClick()
     {
-        PlayClick();
+        FrontEndSound.Click();
         QZADManager.ShowVideo = Video_CallBack;
     }
 
@@ -240,13 +240,5 @@ public sealed class FlightSelection : Behaviour
         if (coins == shownCoins || !totalscore) return;
         shownCoins = coins;
         totalscore!.text = coins.ToString(CultureInfo.InvariantCulture);
-    }
-
-    private static void PlayClick() => PlaySound(s => s.buttonClickSound);
-
-    private static void PlaySound(Func<SoundsManager, AudioClip?> clip)
-    {
-        var s = SoundsManager._soundManager;
-        if (s) s!.PlaySound2(clip(s));
     }
 }

@@ -69,7 +69,7 @@ public sealed class LevelSelctions : Behaviour
     /// </summary>
     public void OnLevelSelect(int number)
     {
-        PlayClick();
+        FrontEndSound.Click();
         int open = Settings.GetInt(SaveKeys.UnlockedLevels);
         if (open < number && !OpenedByVideo(number))
         {
@@ -112,7 +112,7 @@ public sealed class LevelSelctions : Behaviour
     /// </summary>
     public void WatchVideoClick()
     {
-        PlayClick();
+        FrontEndSound.Click();
         int open = Settings.GetInt(SaveKeys.UnlockedLevels);
         for (int n = Math.Max(1, open + 1); n <= allLevels.Length; n++)
         {
@@ -149,11 +149,5 @@ public sealed class LevelSelctions : Behaviour
         if (coins == shownCoins || !totalScore) return;
         shownCoins = coins;
         totalScore!.text = coins.ToString(CultureInfo.InvariantCulture);
-    }
-
-    private static void PlayClick()
-    {
-        var s = SoundsManager._soundManager;
-        if (s) s!.PlaySound2(s.buttonClickSound);
     }
 }

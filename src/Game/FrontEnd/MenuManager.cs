@@ -39,11 +39,7 @@ public sealed class MenuManager : Behaviour
     {
         if (!_instance) _instance = this;
         if (flight) flightStartpos = flight!.Transform.Position;
-        if (!SoundsManager._soundManager)
-        {
-            if (_soundManager) SceneObject.Instantiate(_soundManager!).SetActive(true);
-            else SoundsManager.CreateIfMissing();
-        }
+        FrontEndSound.EnsureManager(_soundManager);
     }
 
     public override void OnDisable()
@@ -57,8 +53,7 @@ public sealed class MenuManager : Behaviour
         _pageState = States.main;
         ShowScore();
         if (starsVal) starsVal!.text = StaticVariables.totalStars.ToString(CultureInfo.InvariantCulture);
-        var sounds = SoundsManager._soundManager;
-        if (sounds) sounds!.PlaySound(sounds.menuSound);
+        FrontEndSound.MenuMusic();
         Invoke(nameof(runActionss), 1f);
     }
 

@@ -9,7 +9,7 @@ namespace SkyMissions.Game;
 /// </summary>
 public static class MainMenuPreview
 {
-    public static readonly string[] Views = { "upgrade", "levels", "store", "settings", "gift", "offer", "discount", "welcome", "rate", "share", "exit", "ad" };
+    public static readonly string[] Views = { "upgrade", "locked", "levels", "store", "settings", "gift", "offer", "discount", "welcome", "rate", "share", "exit", "ad" };
 
     public static void Register(Engine engine)
     {
@@ -34,6 +34,7 @@ public static class MainMenuPreview
             switch (view)
             {
                 case "upgrade": pages.Open_Upgrade(); break;
+                case "locked": pages.Open_Upgrade(); Invoke(nameof(StepToNext), 0.2f); break;
                 case "levels": pages.Open_Upgrade(); pages.Open_LevelSelection(); break;
                 case "store": pages.Open_Store(); break;
                 case "settings": pages.Open_Settings(); break;
@@ -47,6 +48,9 @@ public static class MainMenuPreview
                 case "exit": ExitPopUp.instance?.ExitInNoNet?.SetActive(true); break;
             }
         }
+
+        /// <summary>On to the second aircraft, which a new player does not own yet.</summary>
+        public void StepToNext() => FlightSelection._instance?.NextButtonClick();
     }
 }
 
