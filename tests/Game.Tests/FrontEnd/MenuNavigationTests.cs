@@ -138,4 +138,28 @@ public class MenuNavigationTests
         Assert.Equal(1, r.Host.Count("ShowOnPlay"));
         Assert.Equal(0, r.Host.Count("ShowOnSetting"));
     }
+
+    [Theory]
+    [InlineData("upgrade", "upgrade", 0)]
+    [InlineData("locked", "upgrade", 1)]
+    [InlineData("levels", "levels", 0)]
+    [InlineData("store", "store", 0)]
+    [InlineData("settings", "settings", 0)]
+    public void A_menu_view_opens_its_page_on_a_new_players_progress(string view, string page, int aircraft)
+    {
+        ResetStatics();
+        FlightSelection.ResetStatics();
+        LevelSelctions.ResetStatics();
+        var store = new MemorySettingsStore();
+        using var r = new HeadlessRunner(settings: store);
+        GameScenes.Register(r.Engine);
+        r.Load(MainMenuScene.Name + "@" + view);
+        r.RunSeconds(1.5f);
+        Assert.Equal(page, ShownPages());
+        Assert.Equal(1000, store.GetInt(SaveKeys.TotalScore));
+        if (page != "upgrade") return;
+        Assert.Equal(aircraft, FlightSelection._instance!.currentFlightIndex);
+        Assert.Equal(aircraft == 0, SceneObject.Find("SelectFlight") is { ActiveInHierarchy: true });
+        Assert.Equal(aircraft != 0, SceneObject.Find("BuyFlight") is { ActiveInHierarchy: true });
+    }
 }
