@@ -133,6 +133,8 @@ public sealed class DesktopOptions
     public int? Level, Flight;
     /// <summary>Let a scripted pilot fly the game scene (screenshots, benchmarks).</summary>
     public bool DemoFlight;
+    /// <summary>Log the frame rate every few seconds.</summary>
+    public bool ShowFps;
 
     /// <summary>A parser with the desktop options, writing into <paramref name="o"/>. Add more before parsing.</summary>
     public static CommandLine CreateCommandLine(DesktopOptions o)
@@ -200,6 +202,7 @@ public sealed class DesktopOptions
             o.Flight = n;
             return null;
         });
+        cl.AddFlag("--fps", "log the frame rate and the slowest frame every 5 seconds", () => o.ShowFps = true);
         cl.AddFlag("--demo-flight", "a scripted pilot takes off and climbs in the game scene", () => o.DemoFlight = true);
         return cl;
     }

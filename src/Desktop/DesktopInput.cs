@@ -109,6 +109,9 @@ public sealed class DesktopInput : IDisposable
         else feed.Stick = Vector2.Zero;
     }
 
+    /// <summary>Whether the key went down since the previous poll (also when it is already up again).</summary>
+    public bool WasPressed(KeyboardKey key) => tapped.Contains(key);
+
     private int TakeAndDrop() { source.TakeMousePresses(); return 0; }
 
     public static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : Math.Clamp(v, -1f, 1f);

@@ -95,6 +95,7 @@ public sealed class DesktopRunner
         ApplyWindowChanges(engine);
 
         using var input = new DesktopInput();
+        var fps = new FrameRateLog();
         var ui = new UiDrawer();
         var audio = new AudioOutput();
         int status = 0;
@@ -108,12 +109,13 @@ public sealed class DesktopRunner
             while (!Raylib.WindowShouldClose() && !engine.Application.QuitRequested)
             {
                 if (frames > 0 && FrameCount == frames - 1 && options.Screenshot != null) Renderer.CapturePath = options.Screenshot;
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) engine.Screen.SetFullScreen(!engine.Screen.FullScreen);
                 ApplyWindowChanges(engine);
                 input.Poll(engine.Input.Feed, engine.Screen.Height);
+                if (input.WasPressed(KeyboardKey.F11)) engine.Screen.SetFullScreen(!engine.Screen.FullScreen);   // switches before the next frame
                 engine.Frame(Raylib.GetFrameTime(), Renderer);
                 audio.Update(engine);
                 FrameCount++;
+                if (options.ShowFps) fps.Frame(Raylib.GetTime(), Raylib.GetFrameTime());
                 AfterFrame?.Invoke(this, FrameCount);
                 if (frames > 0 && FrameCount >= frames) break;
             }
@@ -170,7 +172,31 @@ public sealed class DesktopRunner
             }
             engine.Screen.FullScreen = Raylib.IsWindowFullscreen();
         }
-        engine.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
-        engine.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        // The drawn size: raylib stops updating its screen size while it believes the window is
+        // full screen, but the frame buffer always follows the window.
+        engine.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
+        engine.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+    }
+}
+
+/// <summary>Writes the frame rate and the slowest frame to the log once every few seconds of real time.</summary>
+public sealed class FrameRateLog
+{
+    public const double Period = 5.0;
+
+    private double start = -1, slowest;
+    private int frames;
+
+    public Action<string> Write { get; set; } = Log.Info;
+
+    public void Frame(double now, float frameSeconds)
+    {
+        if (start < 0) { start = now; return; }
+        frames++;
+        if (frameSeconds > slowest) slowest = frameSeconds;
+        double span = now - start;
+        if (span < Period) return;
+        Write($"fps {frames / span:0.0}, slowest frame {slowest * 1000.0:0.0} ms");
+        start = now; frames = 0; slowest = 0;
     }
 }

@@ -90,7 +90,9 @@ public class DesktopInputTests
         Frame(r, input);
         Assert.True(r.Engine.Input.GetKeyDown(PKey.Escape));
         Assert.True(r.Engine.Input.BackPressed);
+        Assert.True(input.WasPressed(KeyboardKey.Escape));   // the runner's own keys (F11) read taps this way
         Frame(r, input);
+        Assert.False(input.WasPressed(KeyboardKey.Escape));
         Assert.False(r.Engine.Input.GetKey(PKey.Escape));
         Assert.True(r.Engine.Input.GetKeyUp(PKey.Escape));
 
