@@ -16,4 +16,21 @@ public class FinalSceneTests
         Assert.Equal(0f, Time.timeScale);
         Assert.True(k.Session.levelInfoOnStart!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_height_readout_draws_over_its_shadow()
+    {
+        using var k = new FlightKit();
+        k.PressInfoOk();
+        k.R.RunFrames(2);
+        int text = -1, shadow = -1;
+        var list = k.R.UiDrawList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Source == k.Ui._distance!.SceneObject) text = i;
+            if (list[i].Source == k.Ui._distanceShadow!.SceneObject) shadow = i;
+        }
+        Assert.True(text >= 0 && shadow >= 0, "the readout or its shadow is not drawn");
+        Assert.True(shadow < text, "the shadow is drawn over the height readout");
+    }
 }

@@ -51,6 +51,8 @@ public static class HudBuilder
         shadow.color = new Color(0f, 0f, 0f, 0.6f);
         shadow.pixelOffset = new Vector2(2f, -2f);
         shadow.Transform.SetParent(distance.Transform, false);
+        // one step further back than the readout, so the shadow draws behind it and not over it
+        shadow.Transform.LocalPosition = new Vector3(0f, 0f, -1f);
         ui._distance = distance;
         ui._distanceShadow = shadow;
         ui.distanceText = distance.SceneObject;
@@ -110,8 +112,7 @@ public static class HudBuilder
         var timerPill = WidgetImage(hudCanvas, "TimerBack", HudArt.Pill, new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(170f, 56f));
         var timer = WidgetText(timerPill, "TimeText", "", 34, TextAnchor.MiddleCenter, Color.White);
         ui.timeText = timer;
-        var pause = WidgetButton(hudCanvas, "PauseButton", HudArt.PauseIcon, new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(72f, 72f), gm.OnLevelPause);
-        _ = pause;
+        WidgetButton(hudCanvas, "PauseButton", HudArt.PauseIcon, new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(72f, 72f), gm.OnLevelPause);
         ui.dropButton = WidgetButton(hudCanvas, "DropButton", HudArt.DropIcon("box"), new Vector2(1f, 0f), new Vector2(-440f, 80f), new Vector2(96f, 96f), gm.Drop).SceneObject;
         ui.rescueDrop = WidgetButton(hudCanvas, "RescueDrop", HudArt.DropIcon("rescue"), new Vector2(1f, 0f), new Vector2(-440f, 80f), new Vector2(96f, 96f), gm.RescueDrop).SceneObject;
         ui.fireDrop = WidgetButton(hudCanvas, "FireDrop", HudArt.DropIcon("fire"), new Vector2(1f, 0f), new Vector2(-440f, 80f), new Vector2(96f, 96f), gm.FireDrop).SceneObject;
