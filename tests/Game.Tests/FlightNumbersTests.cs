@@ -90,8 +90,10 @@ public class FlightNumbersTests
     [InlineData(600f, "10:00")]
     [InlineData(59.9f, "0:59")]
     [InlineData(0.5f, "0:00")]
+    [InlineData(0f, "00:00")]
+    [InlineData(-2.5f, "00:00")]
     public void The_timer_shows_minutes_and_two_digit_seconds(float seconds, string text)
-        => Assert.Equal(text, HudNumbers.Timer(seconds));
+        => Assert.Equal(text, UIManager.CountdownText(seconds));
 
     [Fact]
     public void The_radar_splits_near_and_far_at_max_difference_and_shows_forward_as_up()

@@ -127,24 +127,12 @@ public static class FinalScene
 
         // ---- cameras --------------------------------------------------------------------
         var main = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        var cam = main.AddBehaviour<Camera>();
-        cam.fieldOfView = 60f;
-        cam.nearClipPlane = 0.5f;
-        cam.farClipPlane = Landscape.FogEnd + 50f;
-        var camCull = new float[Camera.LayerCount];
-        camCull[Landscape.SceneryLayer] = Landscape.SceneryDrawDistance;
-        cam.layerCullDistances = camCull;
+        WorldCamera(main).fieldOfView = 60f;
         main.Transform.Position = new Vector3(0f, 20f, -500f);
         main.AddBehaviour<CameraFollow>();
 
         var finish = new SceneObject("FinishCamera");
-        var fcam = finish.AddBehaviour<Camera>();
-        fcam.depth = 1f;
-        fcam.nearClipPlane = 0.5f;
-        fcam.farClipPlane = Landscape.FogEnd + 50f;
-        var fcamCull = new float[Camera.LayerCount];
-        fcamCull[Landscape.SceneryLayer] = Landscape.SceneryDrawDistance;
-        fcam.layerCullDistances = fcamCull;
+        WorldCamera(finish).depth = 1f;
         finish.AddBehaviour<FinishCamera>();
         finish.SetActive(false);
         gm.finishCamera = finish;
@@ -162,6 +150,18 @@ public static class FinalScene
     }
 
     private static SceneObject Effects(string name) => new(name);
+
+    /// <summary>A camera that sees as far as the fog and draws the scenery only up close.</summary>
+    private static Camera WorldCamera(SceneObject o)
+    {
+        var cam = o.AddBehaviour<Camera>();
+        cam.nearClipPlane = 0.5f;
+        cam.farClipPlane = Landscape.FogEnd + 50f;
+        var cull = new float[Camera.LayerCount];
+        cull[Landscape.SceneryLayer] = Landscape.SceneryDrawDistance;
+        cam.layerCullDistances = cull;
+        return cam;
+    }
 
     private static SceneObject BoxTemplate()
     {

@@ -27,18 +27,7 @@ public static class HudArt
     public const int ThrottleTrackWidth = 72, ThrottleTrackHeight = 300, KnobHeight = 60, ThrottleGlowWidth = 28, ThrottleGlowHeight = 270;
     public const int RoundButton = 96;
 
-    private static readonly Dictionary<string, Texture> cache = new();
-
-    private static Texture Get(string name, Func<HudCanvas> paint)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(name, out var t)) return t;
-            t = paint().ToTexture(name);
-            cache[name] = t;
-            return t;
-        }
-    }
+    private static Texture Get(string name, Func<HudCanvas> paint) => PaintedArt.Texture(name, paint);
 
     private static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, t);
 

@@ -68,8 +68,12 @@ public sealed class UIManager : Behaviour
         if (_distanceShadow != null) _distanceShadow.text = height;
         if (_distance != null) _distance.text = height;
         if (speedText != null) speedText.text = HudNumbers.Integer((int)gm.flightSpeed);
-        if (timeText != null) timeText.text = gm.runningGameTime > 0f ? HudNumbers.Timer(gm.runningGameTime) : HudNumbers.NoTime;
+        if (timeText != null) timeText.text = CountdownText(gm.runningGameTime);
     }
+
+    /// <summary>The countdown's text: the time left as minutes and seconds, "00:00" once it is used up.</summary>
+    public static string CountdownText(float runningGameTime)
+        => runningGameTime > 0f ? HudNumbers.Timer(runningGameTime) : HudNumbers.NoTime;
 
     /// <summary>Height-bar fill fraction for a height: clamped to 22 … 500, over 500.</summary>
     public static float HeightFraction(float distancefromEarth)
