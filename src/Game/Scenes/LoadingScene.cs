@@ -4,8 +4,8 @@ using SkyMissions.Platform;
 namespace SkyMissions.Game;
 
 /// <summary>
-/// The loading scene: a progress bar (a quad whose material shows only the part below its
-/// "_Progress" float) over a dark sky, the game's title fading in, and a spinner with the dotted
+/// The loading scene: a progress bar (the empty track is a quad whose material shows only the
+/// part below its "_Progress" float, laid over the orange fill) over a dark sky, the game's title fading in, and a spinner with the dotted
 /// "Loading." caption.
 /// </summary>
 public static class LoadingScene
@@ -25,11 +25,19 @@ public static class LoadingScene
         camera.nearClipPlane = 0.1f;
         camera.farClipPlane = 50f;
 
+        // The loading step drives "_Progress" from 1 down to 0, and the bar material shows the part
+        // of its quad below that value. The quad is mirrored and drawn as the empty track over the
+        // orange fill, so the player sees the bar fill from left to right.
+        var track = new Color(0.16f, 0.24f, 0.38f);
         var frame = Quad("Bar Frame", new Vector3(0f, -1.5f, 0.05f), BarWidth + 0.16f, BarHeight + 0.16f,
-            new Material(ShaderKinds.Unlit) { name = "Bar Frame", color = new Color(0.16f, 0.24f, 0.38f), doubleSided = true });
-        var barMaterial = new Material(ShaderKinds.ProgressBar) { name = "Progress Bar", color = new Color(1f, 0.66f, 0.16f), doubleSided = true };
+            new Material(ShaderKinds.Unlit) { name = "Bar Frame", color = track, doubleSided = true });
+        var fill = Quad("Bar Fill", new Vector3(0f, -1.5f, 0.025f), BarWidth, BarHeight,
+            new Material(ShaderKinds.Unlit) { name = "Bar Fill", color = new Color(1f, 0.66f, 0.16f), doubleSided = true });
+        fill.Transform.SetParent(frame.Transform, true);
+        var barMaterial = new Material(ShaderKinds.ProgressBar) { name = "Progress Bar", color = track, doubleSided = true };
         barMaterial.SetFloat(Loading.ProgressProperty, 1f);
         var bar = Quad("Progress Bar", new Vector3(0f, -1.5f, 0f), BarWidth, BarHeight, barMaterial);
+        bar.Transform.LocalScale = new Vector3(-1f, 1f, 1f);   // u runs right to left: the track shrinks toward the right
         bar.Transform.SetParent(frame.Transform, true);
 
         var loading = new SceneObject("Loading").AddBehaviour<Loading>();
