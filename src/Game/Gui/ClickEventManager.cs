@@ -8,18 +8,10 @@ namespace SkyMissions.Game;
 /// </summary>
 public sealed class ClickEventManager : Behaviour
 {
-    /// <summary>The sound toggle that the "sound" button flips (a SoundTextureChanger on "AudioEffect").</summary>
-    public static Behaviour? _sounds;
+    /// <summary>The sound toggle on "AudioEffect" that the "sound" button flips.</summary>
+    public static SoundTextureChanger? _sounds;
 
-    public override void Start()
-    {
-        _sounds = null;
-        var audio = SceneObject.Find("AudioEffect");
-        if (audio == null) return;
-        var bs = audio.Behaviours;
-        for (int i = 0; i < bs.Count; i++)
-            if (bs[i].GetType().Name == "SoundTextureChanger" && !bs[i].IsDestroyed) { _sounds = bs[i]; break; }
-    }
+    public override void Start() => _sounds = SceneObject.Find("AudioEffect")?.GetBehaviour<SoundTextureChanger>();
 
     public static void CheckGUIClick(string? clickedGUI)
     {
@@ -34,7 +26,8 @@ public sealed class ClickEventManager : Behaviour
                 Log.Warning($"level button '{clickedGUI}' has no two-digit level number at its sixth and seventh characters");
                 return;
             }
-            NamedTargets.CallInstance("LevelSelctions", "OnLevelSelect", level);
+            if (LevelSelctions._instance) LevelSelctions._instance!.OnLevelSelect(level);
+            else Missing("OnLevelSelect", nameof(LevelSelctions));
             return;
         }
 
@@ -49,13 +42,15 @@ public sealed class ClickEventManager : Behaviour
                 else Log.Warning("landing gear: no heads-up display in this scene");
                 break;
             case "setting":
-                NamedTargets.CallInstance("MenuManager", "OnSettingsClick");
+                if (MenuManager._instance) MenuManager._instance!.OnSettingsClick();
+                else Missing("OnSettingsClick", nameof(MenuManager));
                 break;
             case "MenuBack":
-                NamedTargets.CallInstance("MenuManager", "BackButtonClick");
+                if (MenuManager._instance) MenuManager._instance!.BackButtonClick();
+                else Missing("BackButtonClick", nameof(MenuManager));
                 break;
             case "sound":
-                if (_sounds) NamedTargets.CallStep(_sounds!, "ChangeTexture");
+                if (_sounds) _sounds!.ChangeTexture();
                 else Log.Warning("sound: no sound toggle on AudioEffect in this scene");
                 break;
             case "menu start":
@@ -67,7 +62,8 @@ public sealed class ClickEventManager : Behaviour
                 break;
             case "Accept":
                 if (GUIClickEvent._events) GUIClickEvent._events!.AfterClick();
-                NamedTargets.CallInstance("LevelSelctions", "SetLevelValues");
+                if (LevelSelctions._instance) LevelSelctions._instance!.SetLevelValues();
+                else Missing("SetLevelValues", nameof(LevelSelctions));
                 break;
             case "retry":
                 Time.timeScale = 1f;
@@ -83,7 +79,9 @@ public sealed class ClickEventManager : Behaviour
                 Application.Quit();
                 break;
             default:
-                if (TryBoard(clickedGUI, out int flight)) NamedTargets.CallInstance("FlightSelection", "SetFlight", flight);
+                if (!TryBoard(clickedGUI, out int flight)) break;
+                if (FlightSelection._instance) FlightSelection._instance!.SetFlight(flight);
+                else Missing("SetFlight", nameof(FlightSelection));
                 break;
         }
     }
@@ -98,6 +96,9 @@ public sealed class ClickEventManager : Behaviour
         if (name[5] == '0' || flight < 1 || flight > 10) { flight = 0; return false; }
         return true;
     }
+
+    /// <summary>A page the button drives is not in this scene: a warning, not a fault.</summary>
+    private static void Missing(string step, string page) => Log.Warning($"{step}: no {page} in this scene");
 
     private static void NextTutorial()
     {
