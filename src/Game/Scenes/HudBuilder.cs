@@ -166,7 +166,7 @@ public static class HudBuilder
 
     private static SceneObject BuildPausePanel(GameManager gm)
     {
-        var canvas = CanvasObject("LevelPause", null, 5);
+        var canvas = CanvasObject("LevelPause", null, 9);   // above the tutorial's hint (8)
         Dim(canvas);
         var box = WidgetImage(canvas, "Box", HudArt.PanelBackground, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(660f, 460f));
         WidgetText(box, "Title", "暂停", 48, TextAnchor.MiddleCenter, Color.White, new Vector2(0f, 175f), new Vector2(600f, 70f));
