@@ -46,8 +46,7 @@ public static class AircraftSelectionPage
 
         var names = JoinHangar(fs, pages.upgradeEnvironment);
 
-        TitleBar(t, "UpgradeBar", "HANGAR", pages.Open_Menu, "UpgradeBack");
-        fs.totalscore = CoinBadge(t, "UpgradeCoins", TopRight, new Vector2(-24f, -16f));
+        fs.totalscore = PageHead(t, "Upgrade", "HANGAR", pages.Open_Menu);
         RoundButton(t, "UpgradeStore", "cart", TopRight, new Vector2(-266f, -12f), 72f, MainMenuArt.Orange, pages.Open_Store);
 
         var previous = RoundButton(t, "PreviousButton", "back", Left, new Vector2(36f, 10f), 112f, MainMenuArt.Blue, fs.PreviousButtonClick);

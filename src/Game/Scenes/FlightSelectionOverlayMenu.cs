@@ -27,13 +27,13 @@ public static class OverlayMenuScene
         var plane = OverlayArt.Image(null, "Flight", OverlayArt.SidePlane, 460f, 420f, 1f, tag: "BG");
         var flight = OverlayArt.Slide(horizontal: true, fromLowEdge: true, time: 1.2f, delay: 0.2f, playAtOnce: true, plane);
 
-        // totals, top left
-        OverlayArt.Image(null, "CoinBar", OverlayArt.Panel(200, 56, 28f), 24f, 720f, 1f, tag: "BG");
-        OverlayArt.Image(null, "CoinIcon", OverlayArt.Coin, 34f, 728f, 2f, tag: "BG");
-        var coins = OverlayArt.Text(null, "ScoreVal", "0", 84f, 748f, 28, TextAnchor.MiddleLeft, Color.White, 3f);
-        OverlayArt.Image(null, "StarBar", OverlayArt.Panel(160, 56, 28f), 240f, 720f, 1f, tag: "BG");
-        OverlayArt.Image(null, "StarIcon", OverlayArt.Star, 250f, 728f, 2f, tag: "BG");
-        var stars = OverlayArt.Text(null, "StarsVal", "0", 300f, 748f, 28, TextAnchor.MiddleLeft, Color.White, 3f);
+        // totals, top left, in front of the sub-pages' title bar so that they stay readable there
+        OverlayArt.Image(null, "CoinBar", OverlayArt.Panel(200, 56, 28f), 24f, 720f, 10f, tag: "BG");
+        OverlayArt.Image(null, "CoinIcon", OverlayArt.Coin, 34f, 728f, 11f, tag: "BG");
+        var coins = OverlayArt.Text(null, "ScoreVal", "0", 84f, 748f, 28, TextAnchor.MiddleLeft, Color.White, 12f);
+        OverlayArt.Image(null, "StarBar", OverlayArt.Panel(160, 56, 28f), 240f, 720f, 10f, tag: "BG");
+        OverlayArt.Image(null, "StarIcon", OverlayArt.Star, 250f, 728f, 11f, tag: "BG");
+        var stars = OverlayArt.Text(null, "StarsVal", "0", 300f, 748f, 28, TextAnchor.MiddleLeft, Color.White, 12f);
 
         // main page
         var main = new SceneObject("MainPage");
@@ -44,12 +44,12 @@ public static class OverlayMenuScene
         OverlayArt.Slide(horizontal: true, fromLowEdge: false, time: 0.8f, delay: 0.15f, settings);
         var mainPage = main.AddBehaviour<ButtonAnims>();
 
-        // settings page
+        // settings page, below the aeroplane
         var set = new SceneObject("SettingsPage");
-        var panel = OverlayArt.Image(set, "SettingsPanel", OverlayArt.Panel(560, 300), 360f, 150f, 3f, tag: "BG");
-        var heading = OverlayArt.Text(set, "SettingsHeading", "Choose how the game sounds", 640f, 395f, 30, TextAnchor.MiddleCenter, Color.White);
-        var label = OverlayArt.Text(set, "SoundLabel", "Sound", 570f, 268f, 32, TextAnchor.MiddleRight, Color.White);
-        var sound = OverlayArt.Image(set, "sound", OverlayArt.SoundOn, 600f, 220f, 5f);
+        var panel = OverlayArt.Image(set, "SettingsPanel", OverlayArt.Panel(560, 300), 360f, 120f, 3f, tag: "BG");
+        var heading = OverlayArt.Text(set, "SettingsHeading", "Choose how the game sounds", 640f, 365f, 30, TextAnchor.MiddleCenter, Color.White);
+        var label = OverlayArt.Text(set, "SoundLabel", "Sound", 570f, 238f, 32, TextAnchor.MiddleRight, Color.White);
+        var sound = OverlayArt.Image(set, "sound", OverlayArt.SoundOn, 600f, 190f, 5f);
         OverlayArt.Slide(horizontal: false, fromLowEdge: true, time: 0.8f, delay: 0f, panel, heading, label, sound);
         var icon = sound.SceneObject.AddBehaviour<OverlaySoundIcon>();
         icon.target = sound;

@@ -33,8 +33,7 @@ public static class LevelSelectionPage
         var page = Page(canvas, PageName);
         var t = page.Transform;
 
-        TitleBar(t, "LevelBar", "SELECT LEVEL", pages.Open_Upgrade, "LevelBack");
-        var coins = CoinBadge(t, "LevelCoins", TopRight, new Vector2(-24f, -16f));
+        var coins = PageHead(t, "Level", "SELECT LEVEL", pages.Open_Upgrade);
 
         // the scrolling column, stretched between the title bar and the bottom of the screen
         var view = Rect(t, "LevelScroll", Bottom, Vector2.Zero, new Vector2(ListWidth + 40f, 0f));

@@ -166,4 +166,14 @@ public static class MenuKit
         if (onBack != null) RoundButton(bar.Transform, backName, "back", Left, new Vector2(20f, 0f), 72f, MainMenuArt.Blue, onBack);
         return Label(bar.Transform, name + " Title", title, 44, Center, Vector2.Zero, new Vector2(700f, 80f));
     }
+
+    /// <summary>
+    /// The head of a sub-page: the title bar ("{prefix}Bar", its back button "{prefix}Back") and
+    /// the coin badge in the top-right corner ("{prefix}Coins"); returns the badge's number text.
+    /// </summary>
+    public static Text PageHead(Transform page, string prefix, string title, Action? onBack)
+    {
+        TitleBar(page, prefix + "Bar", title, onBack, prefix + "Back");
+        return CoinBadge(page, prefix + "Coins", TopRight, new Vector2(-24f, -16f));
+    }
 }

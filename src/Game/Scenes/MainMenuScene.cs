@@ -75,6 +75,9 @@ public static class MainMenuScene
         return page;
     }
 
+    /// <summary>The blue veil over the backdrop behind the store and the settings.</summary>
+    private static readonly Color PageShade = new(0.05f, 0.10f, 0.20f, 0.55f);
+
     // ---- store page ---------------------------------------------------------------------
 
     private static SceneObject BuildStorePage(Transform canvas, PageHandler pages)
@@ -82,9 +85,8 @@ public static class MainMenuScene
         var page = Page(canvas, "StorePage");
         var t = page.Transform;
         var store = page.AddBehaviour<Store>();
-        Shade(t, "StoreBackground", new Color(0.05f, 0.10f, 0.20f, 0.55f)).raycastTarget = false;
-        TitleBar(t, "StoreBar", "STORE", pages.Close_Store, "StoreBack");
-        store.coinsText = CoinBadge(t, "StoreCoins", TopRight, new Vector2(-24f, -16f));
+        Shade(t, "StoreBackground", PageShade).raycastTarget = false;
+        store.coinsText = PageHead(t, "Store", "STORE", pages.Close_Store);
 
         var cards = new (string name, string title, string caption, string price, Action buy, Color color)[]
         {
@@ -125,9 +127,8 @@ public static class MainMenuScene
         var page = Page(canvas, "SettingsPage");
         var t = page.Transform;
         var settings = page.AddBehaviour<SettingsJNV>();
-        Shade(t, "SettingsBackground", new Color(0.05f, 0.10f, 0.20f, 0.55f)).raycastTarget = false;
-        TitleBar(t, "SettingsBar", "SETTINGS", pages.Close_Settings, "SettingsBack");
-        settings.coinsText = CoinBadge(t, "SettingsCoins", TopRight, new Vector2(-24f, -16f));
+        Shade(t, "SettingsBackground", PageShade).raycastTarget = false;
+        settings.coinsText = PageHead(t, "Settings", "SETTINGS", pages.Close_Settings);
 
         var panel = Panel(t, "SettingsPanel", Center, new Vector2(0f, -30f), new Vector2(620f, 480f), 26);
         panel.rectLayout.pivot = Center;
