@@ -69,7 +69,7 @@ public sealed class OverlayLayer
             var e = elements[i];
             if (!e.IsActiveAndEnabled) continue;
             if (e is GuiTexture t) AddTexture(t, sw, sh);
-            else if (e is GuiText x) AddText(x, sh, sw);
+            else if (e is GuiText x) AddText(x, sw, sh);
         }
     }
 
@@ -94,7 +94,7 @@ public sealed class OverlayLayer
         });
     }
 
-    private void AddText(GuiText x, int sh, int sw)
+    private void AddText(GuiText x, int sw, int sh)
     {
         if (string.IsNullOrEmpty(x.text)) return;
         var p = x.GetScreenPosition(sw, sh);

@@ -37,12 +37,11 @@ public abstract class Graphic : Behaviour, ITweenColorTarget
         {
             var l = rectLayout;
             WidgetSystem.EnsureLayout(l);
-            var c = color * stateTint;
-            c.A *= shownAlpha * l.groupAlpha;
-            return c;
+            return DrawColorNoLayout(l.groupAlpha);
         }
     }
 
+    /// <summary><see cref="DrawColor"/> with the groups' alpha as given (the layout pass has it at hand).</summary>
     internal Color DrawColorNoLayout(float groupAlpha)
     {
         var c = color * stateTint;

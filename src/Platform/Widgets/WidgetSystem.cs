@@ -154,7 +154,8 @@ public sealed class WidgetSystem : IEngineSystem
         toParent *= Matrix3x2.CreateTranslation(pivotPos);
     }
 
-    /// <summary>Makes sure a layout's cached rectangle is current (lays everything out when it is not).</summary>
+    /// <summary>Lays every canvas out again, so the layout's rectangle reflects fields changed since the last
+    /// layout; a layout outside every canvas is then placed against its parents alone.</summary>
     internal static void EnsureLayout(RectLayout rl)
     {
         var e = Engine.Current;
