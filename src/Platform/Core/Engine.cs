@@ -86,6 +86,17 @@ public sealed partial class Engine
 
     public void AddSystem(IEngineSystem system) { if (!systems.Contains(system)) systems.Add(system); }
 
+    /// <summary>A subsystem made on first use; it takes part in the frame from then on, after those made before it.</summary>
+    private T OnFirstUse<T>(ref T? field, Func<Engine, T> create) where T : class, IEngineSystem
+    {
+        if (field == null)
+        {
+            field = create(this);
+            AddSystem(field);
+        }
+        return field;
+    }
+
     public void MakeCurrent() => current = this;
 
     /// <summary>Ends this engine: every object removed, no longer current.</summary>

@@ -6,18 +6,7 @@ public sealed partial class Engine
     private bool deterministicPhysics;
 
     /// <summary>The physics world, created on first use; it steps after every behaviour's FixedUpdate.</summary>
-    public PhysicsWorld Physics
-    {
-        get
-        {
-            if (physics == null)
-            {
-                physics = new PhysicsWorld { Deterministic = deterministicPhysics };
-                AddSystem(physics);
-            }
-            return physics;
-        }
-    }
+    public PhysicsWorld Physics => OnFirstUse(ref physics, static e => new PhysicsWorld { Deterministic = e.deterministicPhysics });
 
     /// <summary>Whether the physics world solves in a fixed order (see <see cref="PhysicsWorld.Deterministic"/>).</summary>
     public bool DeterministicPhysics

@@ -13,11 +13,11 @@ public static class CameraFade
     public static bool Active => Layer?.Active ?? false;
 
     /// <summary>The colour to draw, alpha included (clear when no layer is active).</summary>
-    public static Color Color => Layer is { Active: true } l ? l.Color : Color.Clear;
+    public static Color Color => Layer?.Color ?? Color.Clear;
 
     public static float Alpha
     {
-        get => Layer is { Active: true } l ? l.Color.A : 0f;
+        get => Color.A;
         set { var l = Layer; if (l is { Active: true }) l.SetAlpha(value); }
     }
 

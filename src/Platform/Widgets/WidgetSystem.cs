@@ -446,18 +446,8 @@ public sealed partial class Engine
 {
     private WidgetSystem? widgets;
 
-    public WidgetSystem Widgets
-    {
-        get
-        {
-            if (widgets == null)
-            {
-                widgets = new WidgetSystem(this);
-                AddSystem(widgets);
-            }
-            return widgets;
-        }
-    }
+    /// <summary>The widget canvases, made on first use; pointer routing runs at the start of each frame.</summary>
+    public WidgetSystem Widgets => OnFirstUse(ref widgets, static e => new WidgetSystem(e));
 
     internal WidgetSystem? WidgetsIfCreated => widgets;
 }
