@@ -84,7 +84,7 @@ public sealed class OverlayLayer
         {
             Kind = UiDrawKind.Texture,
             Layer = UiLayer.Overlay,
-            Rect = new Rect(r.X, sh - r.Y - r.Height, r.Width, r.Height),
+            Rect = Gui.ScreenToGuiRect(r, sh),
             Matrix = Matrix3x2.Identity,
             Color = GuiTexture.DrawTint(t.color),
             Texture = t.texture,

@@ -243,7 +243,7 @@ public sealed class WidgetSystem : IEngineSystem
             var r = rl.localRect;
             var localGui = new Rect(r.X, -(r.Y + r.Height), r.Width, r.Height);
             var m = FlipY * rl.toScreen * toGuiScreen;
-            Rect? clip = rl.clip.HasValue ? new Rect(rl.clip.Value.X, h - rl.clip.Value.Y - rl.clip.Value.Height, rl.clip.Value.Width, rl.clip.Value.Height) : null;
+            Rect? clip = rl.clip is { } screenClip ? Gui.ScreenToGuiRect(screenClip, h) : null;
             try { g.Emit(list, m, localGui, clip, c); }
             catch (Exception e) { Engine.ReportBehaviourException(g, "draw", e); }
         }
