@@ -180,10 +180,13 @@ public sealed class FlightSelection : Behaviour
         if (PageHandler._instance) PageHandler._instance!.Open_LevelSelection();
     }
 
-    /// <summary>The reward of a finished aircraft-page video: 20000 coins on the stored balance.</summary>
+    /// <summary>The coins a finished aircraft-page video pays.</summary>
+    public const int VideoReward = 20000;
+
+    /// <summary>The reward of a finished aircraft-page video, paid on the stored balance.</summary>
     public void Video_CallBack()
     {
-        Settings.SetInt(SaveKeys.TotalScore, Settings.GetInt(SaveKeys.TotalScore) + 20000);
+        Settings.SetInt(SaveKeys.TotalScore, Settings.GetInt(SaveKeys.TotalScore) + VideoReward);
     }
 
     /// <summary>

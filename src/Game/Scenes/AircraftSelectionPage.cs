@@ -13,7 +13,6 @@ namespace SkyMissions.Game;
 public static class AircraftSelectionPage
 {
     public const string PageName = "UpgradePage";
-    public const int VideoReward = 20000;
 
     /// <summary>
     /// Hands the aircraft page the hangar's models, camera rig and prices; returns the aircraft
@@ -110,7 +109,7 @@ public static class AircraftSelectionPage
         Label(t, "FlightVideoCaption", "WATCH A VIDEO", 22, BottomLeft, new Vector2(28f, 104f), new Vector2(260f, 30f), TextAnchor.MiddleLeft);
         var b = Button(t, "FlightVideoButton", "", BottomLeft, new Vector2(24f, 24f), new Vector2(260f, 80f), MainMenuArt.Purple, fs.WatchVideoClick, "play", 30);
         Image(b.Transform, "FlightVideoCoin", MainMenuArt.Coin(40), Left, new Vector2(76f, 3f), new Vector2(40f, 40f));
-        Label(b.Transform, "FlightVideoAmount", "+" + VideoReward, 32, Left, new Vector2(122f, 3f), new Vector2(130f, 70f), TextAnchor.MiddleLeft)
+        Label(b.Transform, "FlightVideoAmount", "+" + FlightSelection.VideoReward, 32, Left, new Vector2(122f, 3f), new Vector2(130f, 70f), TextAnchor.MiddleLeft)
             .rectLayout.pivot = new Vector2(0f, 0.5f);
     }
 

@@ -163,7 +163,7 @@ public static class MainMenuScene
         var p = panel.Transform;
         Label(p, "VideoTitle", "FREE COINS", 48, Top, new Vector2(0f, -30f), new Vector2(560f, 64f), color: MainMenuArt.Gold);
         Image(p, "VideoCoin", MainMenuArt.Coin(96), Top, new Vector2(0f, -110f), new Vector2(96f, 96f));
-        Label(p, "VideoText", "Watch a short video and get 2000 coins!", 28, Top, new Vector2(0f, -220f), new Vector2(560f, 40f));
+        Label(p, "VideoText", "Watch a short video and get " + PageHandler.VideoGiftCoins + " coins!", 28, Top, new Vector2(0f, -220f), new Vector2(560f, 40f));
         Button(p, "WatchButton", "WATCH", Bottom, new Vector2(0f, 36f), new Vector2(280f, 90f), MainMenuArt.Green, pages.WatchClick, "play", 38);
         RoundButton(p, "VideoClose", "close", TopRight, new Vector2(24f, 24f), 72f, MainMenuArt.Red, pages.Close);
         root.SetActive(false);
