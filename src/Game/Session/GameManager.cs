@@ -144,6 +144,9 @@ public sealed class GameManager : Behaviour
     public void AfterStart()
     {
         if (_level5) return;
+        // a first-flight player who read every frozen hint before this moment already has the game
+        // back; freezing now would leave no OK to unfreeze it
+        if (StaticVariables.tutoShown == "false" && _tutoManager && _tutoManager!.i > TutorialManager.LastFrozenStep) return;
         if (StaticVariables.tutoShown != "false" && levelInfoOnStart) levelInfoOnStart!.SetActive(true);
         Time.timeScale = 0f;
     }

@@ -24,6 +24,8 @@ public sealed class TutorialManager : Behaviour
     public const float ThrottleGoal = 0.35f;
     /// <summary>Height past which the tilt hint counts as followed.</summary>
     public const float HeightGoal = 30f;
+    /// <summary>The last step shown over the frozen game; the step after it lets the game run.</summary>
+    public const int LastFrozenStep = 5;
 
     public SceneObject? finger;
     public Vector3 touchPosForSlider;

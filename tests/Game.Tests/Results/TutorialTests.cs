@@ -27,6 +27,24 @@ public class TutorialTests
     }
 
     [Fact]
+    public void Hints_read_before_the_start_freezes_the_game_leave_the_game_running()
+    {
+        using var k = FirstFlight();   // two frames in: the start freeze is still 0.8 s away
+        for (int i = 0; i < TutorialManager.LastFrozenStep; i++)
+        {
+            Assert.True(PressOk(), $"no OK for hint {i + 1}");
+            k.R.RunFrame();
+        }
+        Assert.True(Time.unscaledTime < 0.8f);
+
+        k.R.RunSeconds(2f);
+
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(TutorialManager.LastFrozenStep + 1, Tuto.i);
+        Assert.True(k.Session.runningGameTime < k.Session.gameCompletingTime - 1f, "the countdown stands still");
+    }
+
+    [Fact]
     public void The_first_flight_walks_through_the_instruments_over_the_frozen_game()
     {
         using var k = FirstFlight();
