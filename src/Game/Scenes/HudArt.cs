@@ -60,15 +60,19 @@ public static class HudArt
         return c;
     });
 
-    /// <summary>The needle, drawn in the gauge's rectangle: from the pivot at the bottom middle toward the left (speed 0).</summary>
+    /// <summary>Inner end of the needle's pointer, from the pivot: the speed readout in the dial's middle stays clear of it.</summary>
+    public const float NeedleInner = 56f;
+
+    /// <summary>
+    /// The needle, drawn in the gauge's rectangle and turned about its bottom middle: a pointer over
+    /// the scale toward the left (speed 0), from <see cref="NeedleInner"/> out to the ticks.
+    /// </summary>
     public static Texture SpeedNeedle => Get("hud-speed-needle", () =>
     {
         var c = new HudCanvas(GaugeWidth, GaugeHeight);
-        float cx = GaugeWidth / 2f, cy = GaugeHeight;
-        c.Polygon(new[] { new Vector2(cx + 10f, cy - 8f), new Vector2(cx + 10f, cy), new Vector2(16f, cy - 3f), new Vector2(16f, cy - 5f) }, Red);
-        c.Line(cx, cy - 4.2f, 24f, cy - 4.2f, 1.4f, new Color(1f, 0.85f, 0.8f, 0.9f));
-        c.Circle(cx, cy - 4f, 7f, new Color(0.95f, 0.95f, 0.97f, 1f));
-        c.Circle(cx, cy - 4f, 3f, new Color(0.2f, 0.22f, 0.26f, 1f));
+        float cx = GaugeWidth / 2f, cy = GaugeHeight, inner = cx - NeedleInner;
+        c.Polygon(new[] { new Vector2(inner, cy - 8f), new Vector2(inner, cy), new Vector2(16f, cy - 3f), new Vector2(16f, cy - 5f) }, Red);
+        c.Line(inner - 2f, cy - 4.2f, 24f, cy - 4.2f, 1.4f, new Color(1f, 0.85f, 0.8f, 0.9f));
         return c;
     });
 
