@@ -301,3 +301,39 @@ public class WidgetCopyTests
         Assert.Equal(new[] { "original False" }, heard);
     }
 }
+
+/// <summary>Toggle groups whose listeners hide toggles while the group works through them.</summary>
+public class ToggleGroupTests
+{
+    [Fact]
+    public void Switching_all_off_reaches_every_toggle_even_when_a_listener_hides_one_on_the_way()
+    {
+        using var runner = new HeadlessRunner();
+        runner.Register("S", 0, () => { });
+        runner.Load("S");
+        runner.RunFrame();
+        var group = new SceneObject("Group").AddBehaviour<ToggleGroup>();
+        Toggle NewToggle(string name, bool on)
+        {
+            var t = new SceneObject(name).AddBehaviour<Toggle>();
+            t.SetIsOnWithoutNotify(on);
+            t.group = group;
+            return t;
+        }
+        var a = NewToggle("A", false);
+        var b = NewToggle("B", false);
+        a.isOn = true;
+        // A rests hidden while B is chosen, then comes back still on: two toggles on at once.
+        a.SceneObject.SetActive(false);
+        b.isOn = true;
+        a.SceneObject.SetActive(true);
+        Assert.True(a.isOn && b.isOn);
+        // B, now the group's first, hides itself as it goes off.
+        b.onValueChanged.AddListener(on => { if (!on) b.SceneObject.SetActive(false); });
+
+        group.SetAllTogglesOff();
+
+        Assert.False(a.isOn);
+        Assert.False(b.isOn);
+    }
+}

@@ -89,10 +89,13 @@ public sealed class ToggleGroup : Behaviour
     internal void Register(Toggle t) { if (!toggles.Contains(t)) toggles.Add(t); }
     internal void Unregister(Toggle t) => toggles.Remove(t);
 
+    // Switching toggles off runs their listeners, which may hide toggles (leaving the group) or
+    // choose others (running this again), so both work through a copy of the list.
     internal void NotifyOn(Toggle t)
     {
-        for (int i = 0; i < toggles.Count; i++)
-            if (toggles[i] != t && toggles[i].isOn) toggles[i].isOn = false;
+        var members = toggles.ToArray();
+        for (int i = 0; i < members.Length; i++)
+            if (members[i] != t && members[i].isOn) members[i].isOn = false;
     }
 
     internal bool IsOnlyOn(Toggle t)
@@ -112,7 +115,8 @@ public sealed class ToggleGroup : Behaviour
     {
         bool keep = allowSwitchOff;
         allowSwitchOff = true;
-        for (int i = 0; i < toggles.Count; i++) toggles[i].isOn = false;
+        var members = toggles.ToArray();
+        for (int i = 0; i < members.Length; i++) members[i].isOn = false;
         allowSwitchOff = keep;
     }
 }
