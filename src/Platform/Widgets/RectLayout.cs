@@ -25,7 +25,6 @@ public sealed class RectLayout : Behaviour
     internal Rect localRect;
     internal Matrix3x2 toScreen = Matrix3x2.Identity;
     internal float groupAlpha = 1f;
-    internal bool groupInteractable = true;
     internal bool groupBlocksRaycasts = true;
     internal Rect? clip;
     internal Canvas? canvas;

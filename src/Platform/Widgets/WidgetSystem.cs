@@ -75,51 +75,52 @@ public sealed class WidgetSystem : IEngineSystem
         var obj = c.SceneObject;
         var rl = obj.GetBehaviour<RectLayout>();
         var group = obj.GetBehaviour<CanvasGroup>();
-        float alpha = 1f; bool inter = true, blocks = true;
-        ApplyGroup(group, ref alpha, ref inter, ref blocks);
-        if (rl != null) Store(rl, root, toScreen, alpha, inter, blocks, null, c);
+        float alpha = 1f; bool blocks = true;
+        ApplyGroup(group, ref alpha, ref blocks);
+        if (rl != null) Store(rl, root, toScreen, alpha, blocks, null, c);
         Rect? clip = null;
         if (obj.GetBehaviour<RectMask2D>() is { Enabled: true }) clip = root.TransformedBounds(toScreen);
         AddNode(obj, c);
         for (int i = 0; i < obj.Transform.ChildCount; i++)
-            Visit(obj.Transform.GetChild(i), root, toScreen, alpha, inter, blocks, clip, c);
+            Visit(obj.Transform.GetChild(i), root, toScreen, alpha, blocks, clip, c);
     }
 
-    private static void ApplyGroup(CanvasGroup? g, ref float alpha, ref bool inter, ref bool blocks)
+    /// <summary>Alpha and pointer blocking of the groups above; whether a group is interactable is
+    /// asked by the selectables themselves (<see cref="Selectable.IsInteractable"/>).</summary>
+    private static void ApplyGroup(CanvasGroup? g, ref float alpha, ref bool blocks)
     {
         if (g == null || !g.Enabled) return;
-        if (g.ignoreParentGroups) { alpha = g.alpha; inter = g.interactable; blocks = g.blocksRaycasts; return; }
-        alpha *= g.alpha; inter &= g.interactable; blocks &= g.blocksRaycasts;
+        if (g.ignoreParentGroups) { alpha = g.alpha; blocks = g.blocksRaycasts; return; }
+        alpha *= g.alpha; blocks &= g.blocksRaycasts;
     }
 
-    private void Store(RectLayout rl, Rect rect, in Matrix3x2 toScreen, float alpha, bool inter, bool blocks, Rect? clip, Canvas canvas)
+    private void Store(RectLayout rl, Rect rect, in Matrix3x2 toScreen, float alpha, bool blocks, Rect? clip, Canvas canvas)
     {
         rl.localRect = rect;
         rl.toScreen = toScreen;
         rl.groupAlpha = alpha;
-        rl.groupInteractable = inter;
         rl.groupBlocksRaycasts = blocks;
         rl.clip = clip;
         rl.canvas = canvas;
         rl.layoutFrame = layoutStamp;
     }
 
-    private void Visit(Transform t, Rect parentRect, Matrix3x2 parentToScreen, float alpha, bool inter, bool blocks, Rect? clip, Canvas canvas)
+    private void Visit(Transform t, Rect parentRect, Matrix3x2 parentToScreen, float alpha, bool blocks, Rect? clip, Canvas canvas)
     {
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy) return;
         var rl = obj.GetBehaviour<RectLayout>();
         Local(t, rl, parentRect, out var rect, out var toParent);
         var toScreen = toParent * parentToScreen;
-        ApplyGroup(obj.GetBehaviour<CanvasGroup>(), ref alpha, ref inter, ref blocks);
-        if (rl != null) Store(rl, rect, toScreen, alpha, inter, blocks, clip, canvas);
+        ApplyGroup(obj.GetBehaviour<CanvasGroup>(), ref alpha, ref blocks);
+        if (rl != null) Store(rl, rect, toScreen, alpha, blocks, clip, canvas);
         AddNode(obj, canvas);
         if (obj.GetBehaviour<RectMask2D>() is { Enabled: true })
         {
             var b = rect.TransformedBounds(toScreen);
             clip = clip.HasValue ? Intersect(clip.Value, b) : b;
         }
-        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i), rect, toScreen, alpha, inter, blocks, clip, canvas);
+        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i), rect, toScreen, alpha, blocks, clip, canvas);
     }
 
     private void AddNode(SceneObject obj, Canvas canvas)
