@@ -52,9 +52,10 @@ public static class LoadingScene
         FlowWidgets.Text(FlowWidgets.Rect(backdrop.SceneObject, "Hint", new Vector2(0f, -105f), new Vector2(700f, 36f)),
             "Fuel up, check the flaps, and get ready for take-off", 22, new Color(0.7f, 0.8f, 0.95f));
 
-        var caption = FlowWidgets.Text(FlowWidgets.Rect(canvas, "Loading Text", new Vector2(40f, -180f), new Vector2(180f, 40f)),
+        // the spinner and its caption sit as one group under the middle of the bar
+        var caption = FlowWidgets.Text(FlowWidgets.Rect(canvas, "Loading Text", new Vector2(80f, -180f), new Vector2(180f, 40f)),
             "Loading.", 28, Color.White, TextAnchor.MiddleLeft);
-        var spinnerRect = FlowWidgets.Rect(canvas, "Spinner", new Vector2(-90f, -180f), new Vector2(52f, 52f));
+        var spinnerRect = FlowWidgets.Rect(canvas, "Spinner", new Vector2(-50f, -180f), new Vector2(52f, 52f));
         FlowWidgets.Image(spinnerRect, FlowWidgets.Spinner);
         var spinner = spinnerRect.SceneObject.AddBehaviour<loadRotater>();
         spinner.loadingTxt = caption;
