@@ -62,9 +62,6 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     public int ColliderCount => colliders.Count;
     public int BodyCount => bodies.Count;
 
-    /// <summary>The Jitter world, for tools and benchmarks.</summary>
-    public World JitterWorld => world;
-
     // ---- registration (from the components) ----------------------------------------
 
     internal void Add(Collider c)
