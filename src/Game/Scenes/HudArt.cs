@@ -300,11 +300,12 @@ public static class HudArt
         return c;
     });
 
-    public static Texture PanelBackground => Get("hud-panel", () =>
+    /// <summary>An opaque panel background painted at the size it is shown, so its corners and rim stay crisp.</summary>
+    public static Texture PanelBackground(int w, int h) => Get($"hud-panel-{w}x{h}", () =>
     {
-        var c = new HudCanvas(160, 120);
-        c.RoundRect(1f, 1f, 158f, 118f, 22f, (x, y) => Mix(new Color(0.1f, 0.15f, 0.23f, 0.94f), new Color(0.03f, 0.05f, 0.09f, 0.94f), y / 120f));
-        c.RoundRectOutline(2f, 2f, 156f, 116f, 21f, 2f, new Color(1f, 1f, 1f, 0.3f));
+        var c = new HudCanvas(w, h);
+        c.RoundRect(1f, 1f, w - 2f, h - 2f, 22f, (x, y) => Mix(new Color(0.1f, 0.15f, 0.23f, 1f), new Color(0.03f, 0.05f, 0.09f, 1f), y / h));
+        c.RoundRectOutline(2f, 2f, w - 4f, h - 4f, 21f, 2f, new Color(1f, 1f, 1f, 0.3f));
         return c;
     });
 

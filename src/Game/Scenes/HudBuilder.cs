@@ -154,7 +154,7 @@ public static class HudBuilder
         var canvas = CanvasObject("LevelInfoOnStart", null, 5);
         Dim(canvas, 0.15f);
         // in the upper half, so the aircraft waiting on the runway stays in view below it
-        var box = WidgetImage(canvas, "Box", HudArt.PanelBackground, new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(600f, 290f));
+        var box = WidgetImage(canvas, "Box", HudArt.PanelBackground(600, 290), new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(600f, 290f));
         WidgetText(box, "Title", "任务", 40, TextAnchor.MiddleCenter, Color.White, new Vector2(0f, 100f), new Vector2(560f, 60f));
         var body = WidgetText(box, "Task", "", 32, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.4f, 1f), new Vector2(0f, 10f), new Vector2(560f, 110f));
         var info = canvas.AddBehaviour<LevelInfoOnStartGame>();
@@ -168,7 +168,7 @@ public static class HudBuilder
     {
         var canvas = CanvasObject("LevelPause", null, 9);   // above the tutorial's hint (8)
         Dim(canvas);
-        var box = WidgetImage(canvas, "Box", HudArt.PanelBackground, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(660f, 460f));
+        var box = WidgetImage(canvas, "Box", HudArt.PanelBackground(660, 460), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(660f, 460f));
         WidgetText(box, "Title", "暂停", 48, TextAnchor.MiddleCenter, Color.White, new Vector2(0f, 175f), new Vector2(600f, 70f));
         WidgetText(box, "Controls", ControlsText, 22, TextAnchor.MiddleCenter, new Color(0.85f, 0.92f, 1f, 1f), new Vector2(0f, 40f), new Vector2(620f, 150f));
         Button(box, "ResumeButton", "继续", new Color(0.2f, 0.7f, 0.35f, 1f), new Vector2(-150f, -150f), gm.OnLevelFailClose);
