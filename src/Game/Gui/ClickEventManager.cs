@@ -117,9 +117,8 @@ public sealed class ClickEventManager : Behaviour
     /// <summary>Bound to the in-game drop button: the box-drop mission's drop.</summary>
     public void Drop()
     {
-        var gm = GameManager._manager;
-        if (gm && gm!._level3) gm._level3!.ReachedTrigger();
-        else Log.Warning("Drop: no box-drop mission is running");
+        if (GameManager._manager) GameManager._manager!.Drop();
+        else Log.Warning("Drop: no game session in this scene");
     }
 }
 
