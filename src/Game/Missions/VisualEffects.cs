@@ -33,56 +33,29 @@ public sealed class TextureRotation : Behaviour
 
     public void DivideObjs()
     {
-        if (!centerObject) return;
-        var c = centerObject!.Transform.Position;
-        for (int i = 0; i < totalTargets.Count; i++)
-        {
-            var t = totalTargets[i];
-            if (!t) continue;
-            float d = Vector3.Distance(t.Transform.Position, c);
-            var (from, to) = d > maxDifference ? (targetNear, targetFar) : (targetFar, targetNear);
-            if (from.Remove(t)) to.Add(t);
-            else if (!to.Contains(t)) to.Add(t);
-        }
+        if (centerObject) RadarGeometry.Split(totalTargets, targetNear, targetFar, centerObject!.Transform.Position, maxDifference);
     }
-
-    private float Bearing(Vector3 c, Vector3 t, float offset)
-        => MathF.Atan2(c.X - t.X, c.Z - t.Z) * Mathf.Rad2Deg - offset - centerObject!.Transform.EulerAngles.Y;
 
     private void Draw()
     {
         if (!centerObject) return;
-        var c = centerObject!.Transform.Position;
+        var centre = centerObject!.Transform;
         if (radarTexture != null && textureNear != null)
         {
-            var r = radarTexture.GetScreenRect();
-            float ax = r.X, ay = Screen.height - r.Y - r.Height;
+            var corner = RadarGeometry.DiscCorner(radarTexture);
             for (int i = 0; i < targetNear.Count; i++)
             {
                 var t = targetNear[i];
-                if (!t) continue;
-                var p = t.Transform.Position;
-                float dx = c.X - p.X, dz = c.Z - p.Z;
-                float d = MathF.Sqrt(dx * dx + dz * dz);
-                float th = Bearing(c, p, temp) * Mathf.Deg2Rad;
-                Gui.DrawTexture(new Rect(ax + d * MathF.Cos(th) * mapScaleNear, ay + d * MathF.Sin(th) * mapScaleNear, size.X, size.Y), textureNear);
+                if (t) RadarGeometry.DrawBlip(corner, centre, t.Transform.Position, temp, mapScaleNear, size, textureNear);
             }
         }
         if (farTextureForWidth != null && textureFar != null)
         {
-            var sr = farTextureForWidth.GetScreenRect();
-            var inset = farTextureForWidth.pixelInset;
-            var rect = new Rect(sr.X, Screen.height - sr.Y - sr.Height, inset.Width, inset.Height);
+            var rect = RadarGeometry.FarRect(farTextureForWidth);
             for (int i = 0; i < targetFar.Count; i++)
             {
                 var t = targetFar[i];
-                if (!t) continue;
-                float phi = Bearing(c, t.Transform.Position, temp1);
-                if (phi < 0f) phi += 360f;
-                var saved = Gui.matrix;
-                Gui.RotateAroundPivot(phi, rect.Center);
-                Gui.DrawTexture(rect, textureFar);
-                Gui.matrix = saved;
+                if (t) RadarGeometry.DrawFarMarker(rect, centre, t.Transform.Position, temp1, textureFar);
             }
         }
     }

@@ -63,75 +63,37 @@ public sealed class RadarDisplay : Behaviour
     public void DivideObjs()
     {
         var center = Center();
-        if (!center) return;
-        var c = center!.Transform.Position;
-        for (int i = 0; i < totalTargets.Count; i++)
-        {
-            var entry = totalTargets[i];
-            if (!entry) continue;
-            float d = Vector3.Distance(entry.Transform.Position, c);
-            if (d > maxDifference)
-            {
-                if (targetNear.Remove(entry)) targetFar.Add(entry);
-                else if (!targetFar.Contains(entry)) targetFar.Add(entry);
-            }
-            else
-            {
-                if (targetFar.Remove(entry)) targetNear.Add(entry);
-                else if (!targetNear.Contains(entry)) targetNear.Add(entry);
-            }
-        }
+        if (center) RadarGeometry.Split(totalTargets, targetNear, targetFar, center!.Transform.Position, maxDifference);
     }
 
     /// <summary>Bearing in degrees of a target as the radar shows it, before any wrap.</summary>
-    public float Bearing(Vector3 target, float offset)
-    {
-        var c = centerObject!.Transform;
-        var p = c.Position;
-        return MathF.Atan2(p.X - target.X, p.Z - target.Z) * RadToDeg - offset - c.EulerAngles.Y;
-    }
+    public float Bearing(Vector3 target, float offset) => RadarGeometry.Bearing(centerObject!.Transform, target, offset);
 
     private void DrawNear()
     {
-        var center = centerObject;
         var disc = radarTexture;
-        if (!center || disc == null) return;
-        var c = center!.Transform.Position;
-        var r = disc.GetScreenRect();
-        float ax = r.X, ay = Screen.height - r.Y - r.Height;
+        if (!centerObject || disc == null) return;
+        var centre = centerObject!.Transform;
+        var corner = RadarGeometry.DiscCorner(disc);
         for (int i = 0; i < targetNear.Count; i++)
         {
             var entry = targetNear[i];
             if (!entry) continue;
-            var p = entry.Transform.Position;
-            float dx = c.X - p.X, dz = c.Z - p.Z;
-            float d = MathF.Sqrt(dx * dx + dz * dz);
-            float b = Bearing(p, temp) * DegToRad;
             var tex = entry.Tag == "Booster" ? boostTexture : entry.Tag == "Star" ? starTexture : textureNear;
-            if (tex == null) continue;
-            Gui.DrawTexture(new Rect(ax + d * MathF.Cos(b) * mapScaleNear, ay + d * MathF.Sin(b) * mapScaleNear, size.X, size.Y), tex);
+            if (tex != null) RadarGeometry.DrawBlip(corner, centre, entry.Transform.Position, temp, mapScaleNear, size, tex);
         }
     }
 
     private void DrawFar()
     {
-        var center = centerObject;
         var frame = farTextureForWidth;
-        if (!center || frame == null || textureFar == null) return;
-        var sr = frame.GetScreenRect();
-        var inset = frame.pixelInset;
-        var rect = new Rect(sr.X, Screen.height - sr.Y - sr.Height, inset.Width, inset.Height);
-        var pivot = rect.Center;
+        if (!centerObject || frame == null || textureFar == null) return;
+        var centre = centerObject!.Transform;
+        var rect = RadarGeometry.FarRect(frame);
         for (int i = 0; i < targetFar.Count; i++)
         {
             var entry = targetFar[i];
-            if (!entry) continue;
-            float b = Bearing(entry.Transform.Position, temp1);
-            if (b < 0f) b += 360f;
-            var saved = Gui.matrix;
-            Gui.RotateAroundPivot(b, pivot);
-            Gui.DrawTexture(rect, textureFar);
-            Gui.matrix = saved;
+            if (entry) RadarGeometry.DrawFarMarker(rect, centre, entry.Transform.Position, temp1, textureFar);
         }
     }
 }
