@@ -47,7 +47,6 @@ public static class MissionPreview
         {
             var gm = GameManager._manager;
             if (!gm || view == "rescue-intro") return;
-            if (placed && view == "boat" && gm!._level5 && gm._level5!.effectsCamera && gm._level5.effectsCamera!.ActiveSelf) return;
             // a rescue view waits for the intro to end
             if (gm!._level5 && gm._level5!.effectsCamera && gm._level5.effectsCamera!.ActiveSelf) return;
             if (gm.levelInfoOnStart && gm.levelInfoOnStart!.ActiveSelf) gm.InfoOk();
@@ -60,11 +59,11 @@ public static class MissionPreview
             var body = plane.GetBehaviour<Rigidbody>();
             if (body != null) body.velocity = plane.Transform.Forward * 60f;
             var ui = UIManager._uiManager;
-            if (view == "drop" && ui) MissionVisualsShow(ui!.dropButton);
-            if (view == "fire" && ui) MissionVisualsShow(ui!.fireDrop);
+            if (view == "drop" && ui) ShowButton(ui!.dropButton);
+            if (view == "fire" && ui) ShowButton(ui!.fireDrop);
         }
 
-        private static void MissionVisualsShow(SceneObject? button)
+        private static void ShowButton(SceneObject? button)
         {
             if (button && !button!.ActiveSelf) button.SetActive(true);
         }

@@ -13,7 +13,7 @@ public sealed class ResultScreenParts
     public required SceneObject levelFail;
     public required LevelComplete complete;
     public required LevelFail fail;
-    /// <summary>The reward line of the win screen that the display fills (<see cref="UIManager.levelScoreVal"/>).</summary>
+    /// <summary>The reward row's number, which the display fills too (<see cref="UIManager.levelScoreVal"/>).</summary>
     public required Text levelScoreVal;
 }
 
@@ -61,7 +61,6 @@ public static class ResultScreens
         complete.levelScoreTxt = reward;
         complete.totalScoreTxt = total;
         complete.overallCoins = CoinPill(win.Transform);
-        var scoreVal = Label(winCard.Transform, "LevelScoreVal", "", 26, Gold, TextAnchor.MiddleCenter, new Vector2(0f, 132f), new Vector2(300f, 36f));
         var next = PageButton(winCard.Transform, "NextBtn", NextLabel, NextColor, new Vector2(120f, -168f));
         next.onClick.AddListener(complete.OnNextClick);
         var retryWin = PageButton(winCard.Transform, "RetryBtn", RetryLabel, RetryColor, new Vector2(-120f, -168f));
@@ -89,7 +88,7 @@ public static class ResultScreens
 
         return new ResultScreenParts
         {
-            canvas = canvasObj, levelComplete = win, levelFail = lose, complete = complete, fail = fail, levelScoreVal = scoreVal,
+            canvas = canvasObj, levelComplete = win, levelFail = lose, complete = complete, fail = fail, levelScoreVal = reward,
         };
     }
 
