@@ -91,7 +91,7 @@ public static class FinalScene
             var levelObject = new SceneObject($"Level{i + 1}");
             levelObject.Transform.SetParent(levelRoot.Transform, false);
             // Only the level played is filled; the others stay empty and inactive.
-            if (i + 1 == level) LevelObjects.Fill(levelObject, data, gm);
+            if (i + 1 == level) LevelObjects.Fill(levelObject, data);
             levelObject.SetActive(false);
             levels.allLevls[i] = levelObject;
         }

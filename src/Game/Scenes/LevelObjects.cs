@@ -15,9 +15,8 @@ public static class LevelObjects
     /// <summary>Height of the landing zone's trigger box above the pad.</summary>
     public const float PadZoneHeight = 24f;
 
-    public static void Fill(SceneObject levelObject, LevelData data, GameManager session)
+    public static void Fill(SceneObject levelObject, LevelData data)
     {
-        _ = session;
         var m = data.mission!;
         var ground = Landscape.HeightFunction(data.Landscape);
         var (lake, _) = Landscape.LakeOf(data.Landscape);

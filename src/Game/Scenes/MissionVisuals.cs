@@ -13,6 +13,9 @@ public static class MissionVisuals
 
     private static Mesh? ringMesh, squareMesh, starMesh, arrowMesh, markerMesh;
 
+    /// <summary>The unit torus every ring, preview and booster hoop is scaled from.</summary>
+    private static Mesh RingMesh => ringMesh ??= MeshFactory.Torus(1f, 0.12f, 24, 8);
+
     private static SceneObject Child(SceneObject parent, string name, Vector3 world, float heading = 0f, string tag = "Untagged")
     {
         var o = new SceneObject(name) { Tag = tag };
@@ -61,8 +64,7 @@ public static class MissionVisuals
     public static SceneObject Ring(SceneObject level, string name, Vector3 at, float heading, float radius)
     {
         var o = Child(level, name, at, heading, "Circle");
-        ringMesh ??= MeshFactory.Torus(1f, 0.12f, 24, 8);
-        var shape = Part(o, "Torus", ringMesh, Glow("RingActive", new Color(1f, 0.78f, 0.1f)), Vector3.Zero, new Vector3(radius));
+        var shape = Part(o, "Torus", RingMesh, Glow("RingActive", new Color(1f, 0.78f, 0.1f)), Vector3.Zero, new Vector3(radius));
         var r = shape.GetBehaviour<MeshRenderer>()!;
         // the gate fills the hole and is deep enough that a pass never slips between two physics steps
         Box(o, new Vector3(1.7f * radius, 1.7f * radius, 8f));
@@ -80,8 +82,7 @@ public static class MissionVisuals
         ghost.Transform.SetParent(ring.Transform, false);
         ghost.Transform.Position = next.Transform.Position;
         ghost.Transform.Rotation = next.Transform.Rotation;
-        ringMesh ??= MeshFactory.Torus(1f, 0.12f, 24, 8);
-        Show(ghost, ringMesh, new Material(ShaderKinds.Unlit) { name = "RingNext", color = new Color(1f, 1f, 1f, 0.28f), transparent = true, doubleSided = true });
+        Show(ghost, RingMesh, new Material(ShaderKinds.Unlit) { name = "RingNext", color = new Color(1f, 1f, 1f, 0.28f), transparent = true, doubleSided = true });
         ghost.Transform.LocalScale = new Vector3(radius * 0.9f);
     }
 
@@ -232,8 +233,7 @@ public static class MissionVisuals
             var cone = Part(o, "Chevron" + i, arrowMesh, green, new Vector3(0f, 0f, (i - 0.5f) * 4f), new Vector3(3f, 2f, 3f));
             cone.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         }
-        ringMesh ??= MeshFactory.Torus(1f, 0.12f, 24, 8);
-        Part(o, "Hoop", ringMesh, green, Vector3.Zero, new Vector3(6f));
+        Part(o, "Hoop", RingMesh, green, Vector3.Zero, new Vector3(6f));
         Sphere(o, 7f);
         o.AddBehaviour<MissionSpin>().degreesPerSecond = 60f;
         return o;
