@@ -49,9 +49,5 @@ public class Level3 : Behaviour
         }
     }
 
-    private static void DropButton(bool on)
-    {
-        var ui = UIManager._uiManager;
-        if (ui) MissionSupport.Show(ui!.dropButton, on);
-    }
+    private static void DropButton(bool on) => MissionSupport.ShowButton(ui => ui.dropButton, on);
 }

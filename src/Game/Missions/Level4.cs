@@ -31,7 +31,7 @@ public class Level4 : Behaviour
 
     public void WaitTime() => waitTime = false;
 
-    public void AfterpopUp() => MissionSupport.PopUp(Count(starsCount - 1), false);
+    public void AfterpopUp() => After();
 
     private static string Count(int n) => CountLine + n.ToString(CultureInfo.InvariantCulture);
 

@@ -46,24 +46,21 @@ public class Level5 : Behaviour
         if (!MissionSupport.SessionFailed) MissionSupport.Win();
     }
 
-    public virtual void FlightReached()
-    {
-        if (!MissionSupport.SessionFailed) MissionSupport.Win();
-    }
+    public virtual void FlightReached() => After2();
 
-    public virtual void FireRescue() => ShowButton(ui => ui.fireDrop, true);
+    public virtual void FireRescue() => MissionSupport.ShowButton(ui => ui.fireDrop, true);
 
-    public virtual void RescueDrop() => ShowButton(ui => ui.rescueDrop, true);
+    public virtual void RescueDrop() => MissionSupport.ShowButton(ui => ui.rescueDrop, true);
 
     public virtual void FireDropClicked()
     {
-        ShowButton(ui => ui.fireDrop, false);
+        MissionSupport.ShowButton(ui => ui.fireDrop, false);
         Dropped();
     }
 
     public virtual void RescueDropClicked()
     {
-        ShowButton(ui => ui.rescueDrop, false);
+        MissionSupport.ShowButton(ui => ui.rescueDrop, false);
         Dropped();
     }
 
@@ -73,11 +70,5 @@ public class Level5 : Behaviour
         if (gm) gm!.SetBox();
         MissionSupport.Show(effectOnPlace, false);
         Invoke(nameof(After2), 1f);
-    }
-
-    private static void ShowButton(Func<UIManager, SceneObject?> pick, bool on)
-    {
-        var ui = UIManager._uiManager;
-        if (ui) MissionSupport.Show(pick(ui!), on);
     }
 }

@@ -48,6 +48,13 @@ internal static class MissionSupport
         if (obj) obj!.SetActive(on);
     }
 
+    /// <summary>Shows or hides one of the display's mission buttons.</summary>
+    public static void ShowButton(Func<UIManager, SceneObject?> pick, bool on)
+    {
+        var ui = UIManager._uiManager;
+        if (ui) Show(pick(ui!), on);
+    }
+
     public static bool SessionFailed => GameManager._gameState == GameState.gameFailed;
 
     public static void Win()
