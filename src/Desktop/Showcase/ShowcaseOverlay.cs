@@ -32,12 +32,7 @@ public static partial class ShowcaseScene
         gui.texture = Checker("Spinner", 6, new PColor(1f, 0.75f, 0.1f), new PColor(0.3f, 0.15f, 0.05f));
 
         // A widget panel with a title, a button and a toggle.
-        var canvasObj = new SceneObject("Showcase Canvas");
-        canvasObj.AddBehaviour<Canvas>();
-        var scaler = canvasObj.AddBehaviour<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1280f, 800f);
-        scaler.matchWidthOrHeight = 0.5f;
+        var canvasObj = CanvasScaler.CreateScreenCanvas("Showcase Canvas", new Vector2(1280f, 800f)).SceneObject;
 
         var panel = Widget(canvasObj, "Panel", new Vector2(-24f, -24f), new Vector2(320f, 220f));
         panel.anchorMin = panel.anchorMax = panel.pivot = Vector2.One;
@@ -75,14 +70,7 @@ public static partial class ShowcaseScene
     }
 
     private static RectLayout Widget(SceneObject parent, string name, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, false);
-        var rl = obj.AddBehaviour<RectLayout>();
-        rl.sizeDelta = size;
-        rl.anchoredPosition = position;
-        return rl;
-    }
+        => RectLayout.Create(parent.Transform, name, position, size);
 
     private static Text Label(RectLayout rl, string text, int size, PColor color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {

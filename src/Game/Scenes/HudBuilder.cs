@@ -215,34 +215,20 @@ public static class HudBuilder
 
     private static SceneObject CanvasObject(string name, SceneObject? parent, int order)
     {
-        var o = new SceneObject(name);
-        if (parent != null) o.Transform.SetParent(parent.Transform, false);
-        var c = o.AddBehaviour<Canvas>();
-        c.sortingOrder = order;
-        var s = o.AddBehaviour<CanvasScaler>();
-        s.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        s.referenceResolution = new Vector2(RefWidth, RefHeight);
-        s.matchWidthOrHeight = 0.5f;
-        return o;
+        return CanvasScaler.CreateScreenCanvas(name, new Vector2(RefWidth, RefHeight), order, parent: parent?.Transform).SceneObject;
     }
 
     private static void Dim(SceneObject canvas, float alpha = 0.45f)
     {
-        var o = new SceneObject("Dim");
-        o.Transform.SetParent(canvas.Transform, false);
-        var l = o.AddBehaviour<RectLayout>();
-        l.Stretch();
+        var o = RectLayout.CreateStretched(canvas.Transform, "Dim").SceneObject;
         o.AddBehaviour<Image>().color = new Color(0f, 0f, 0f, alpha);
     }
 
     private static SceneObject WidgetImage(SceneObject parent, string name, Texture tex, Vector2 anchor, Vector2 pos, Vector2 size)
     {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, false);
-        var l = o.AddBehaviour<RectLayout>();
+        var l = RectLayout.Create(parent.Transform, name, pos, size);
         l.SetAnchors(anchor, anchor);
-        l.sizeDelta = size;
-        l.anchoredPosition = pos;
+        var o = l.SceneObject;
         o.AddBehaviour<Image>().sprite = new Sprite(tex);
         return o;
     }

@@ -24,39 +24,19 @@ public static class MenuKit
     /// whole reference area always fits: a wider or taller window only adds room at the edges.
     /// </summary>
     public static Canvas Canvas(string name, int sortingOrder = 0)
-    {
-        var o = new SceneObject(name);
-        var canvas = o.AddBehaviour<Canvas>();
-        canvas.sortingOrder = sortingOrder;
-        var scaler = o.AddBehaviour<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1280f, 800f);
-        scaler.screenMatchMode = ScreenMatchMode.Expand;
-        return canvas;
-    }
+        => CanvasScaler.CreateScreenCanvas(name, new Vector2(1280f, 800f), sortingOrder, ScreenMatchMode.Expand);
 
     /// <summary>An empty widget rectangle of the given size at a point of its parent.</summary>
     public static RectLayout Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent, false);
-        var l = o.AddBehaviour<RectLayout>();
+        var l = RectLayout.Create(parent, name, position, size);
         l.anchorMin = l.anchorMax = anchor;
         l.pivot = anchor;
-        l.sizeDelta = size;
-        l.anchoredPosition = position;
         return l;
     }
 
     /// <summary>A widget rectangle that fills its parent.</summary>
-    public static RectLayout Fill(Transform parent, string name)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent, false);
-        var l = o.AddBehaviour<RectLayout>();
-        l.Stretch();
-        return l;
-    }
+    public static RectLayout Fill(Transform parent, string name) => RectLayout.CreateStretched(parent, name);
 
     /// <summary>A page: fills the canvas, starts hidden (the page controller shows it).</summary>
     public static SceneObject Page(Transform canvas, string name)

@@ -39,36 +39,14 @@ internal static class FlowWidgets
 
     /// <summary>A screen canvas scaled from the 1280 × 800 reference size, halfway between width and height.</summary>
     public static Canvas Canvas(string name, int sortingOrder = 0, Transform? parent = null)
-    {
-        var obj = new SceneObject(name);
-        if (parent != null) obj.Transform.SetParent(parent, false);
-        var canvas = obj.AddBehaviour<Canvas>();
-        canvas.sortingOrder = sortingOrder;
-        var scaler = obj.AddBehaviour<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1280f, 800f);
-        scaler.matchWidthOrHeight = 0.5f;
-        return canvas;
-    }
+        => CanvasScaler.CreateScreenCanvas(name, new Vector2(1280f, 800f), sortingOrder, parent: parent);
 
     /// <summary>A child widget object with a rectangle of the given size at a position from the parent's centre.</summary>
     public static RectLayout Rect(SceneObject parent, string name, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, false);
-        var rl = obj.AddBehaviour<RectLayout>();
-        rl.sizeDelta = size;
-        rl.anchoredPosition = position;
-        return rl;
-    }
+        => RectLayout.Create(parent.Transform, name, position, size);
 
     /// <summary>A child that fills its parent.</summary>
-    public static RectLayout Stretched(SceneObject parent, string name)
-    {
-        var rl = Rect(parent, name, Vector2.Zero, Vector2.Zero);
-        rl.Stretch();
-        return rl;
-    }
+    public static RectLayout Stretched(SceneObject parent, string name) => RectLayout.CreateStretched(parent.Transform, name);
 
     public static Image Image(RectLayout rl, Texture texture, bool raycastTarget = false)
     {

@@ -52,6 +52,26 @@ public enum ScreenMatchMode { MatchWidthOrHeight, Expand, Shrink }
 /// </summary>
 public sealed class CanvasScaler : Behaviour
 {
+    /// <summary>
+    /// A new screen canvas whose widgets scale with the window from the reference size: with
+    /// <see cref="ScreenMatchMode.Expand"/> the whole reference area always fits, with the default mode
+    /// width and height count <paramref name="match"/> to one.
+    /// </summary>
+    public static Canvas CreateScreenCanvas(string name, Vector2 referenceResolution, int sortingOrder = 0,
+        ScreenMatchMode mode = ScreenMatchMode.MatchWidthOrHeight, float match = 0.5f, Transform? parent = null)
+    {
+        var obj = new SceneObject(name);
+        if (parent != null) obj.Transform.SetParent(parent, false);
+        var canvas = obj.AddBehaviour<Canvas>();
+        canvas.sortingOrder = sortingOrder;
+        var scaler = obj.AddBehaviour<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = referenceResolution;
+        scaler.screenMatchMode = mode;
+        scaler.matchWidthOrHeight = match;
+        return canvas;
+    }
+
     public CanvasScaleMode uiScaleMode = CanvasScaleMode.ConstantPixelSize;
     public float scaleFactor = 1f;
     public Vector2 referenceResolution = new(800f, 600f);

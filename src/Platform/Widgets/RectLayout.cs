@@ -36,6 +36,25 @@ public sealed class RectLayout : Behaviour
         set { var p = Transform.LocalPosition; Transform.LocalPosition = new Vector3(value.X, value.Y, p.Z); }
     }
 
+    /// <summary>A new child object of the parent with a rectangle of the size at a position from its anchor (the centre unless set).</summary>
+    public static RectLayout Create(Transform parent, string name, Vector2 position, Vector2 size)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent, false);
+        var rl = obj.AddBehaviour<RectLayout>();
+        rl.sizeDelta = size;
+        rl.anchoredPosition = position;
+        return rl;
+    }
+
+    /// <summary>A new child object of the parent whose rectangle fills the parent's.</summary>
+    public static RectLayout CreateStretched(Transform parent, string name)
+    {
+        var rl = Create(parent, name, Vector2.Zero, Vector2.Zero);
+        rl.Stretch();
+        return rl;
+    }
+
     /// <summary>Sets all four anchors to one point or a span, e.g. stretch = (0,0)-(1,1).</summary>
     public void SetAnchors(Vector2 min, Vector2 max) { anchorMin = min; anchorMax = max; }
 
