@@ -293,40 +293,36 @@ public static class Landscape
         tower.AddBehaviour<BoxCollider>().size = new Vector3(12f, 30f, 12f);
     }
 
+    /// <summary>The light and sky of one landscape: the sun's direction (Euler degrees) and colours.</summary>
+    private readonly record struct Climate(Vector3 Sun, Color Light, float Intensity, Color Ambient, Color Fog,
+        Color SkyTop, Color SkyHorizon, Color SkyBottom);
+
+    private static Climate ClimateOf(LandscapeKind kind) => kind switch
+    {
+        LandscapeKind.snow => new(new Vector3(35f, -40f, 0f), new Color(1f, 0.97f, 0.92f), 1.0f,
+            new Color(0.5f, 0.54f, 0.6f), new Color(0.8f, 0.85f, 0.9f),
+            new Color(0.38f, 0.55f, 0.8f), new Color(0.82f, 0.87f, 0.92f), new Color(0.78f, 0.82f, 0.86f)),
+        LandscapeKind.desert => new(new Vector3(55f, 30f, 0f), new Color(1f, 0.93f, 0.8f), 1.1f,
+            new Color(0.5f, 0.46f, 0.42f), new Color(0.9f, 0.82f, 0.7f),
+            new Color(0.3f, 0.52f, 0.85f), new Color(0.93f, 0.85f, 0.72f), new Color(0.85f, 0.75f, 0.58f)),
+        _ => new(new Vector3(45f, 20f, 0f), new Color(1f, 0.96f, 0.88f), 1.0f,
+            new Color(0.42f, 0.46f, 0.5f), new Color(0.72f, 0.82f, 0.9f),
+            new Color(0.25f, 0.48f, 0.82f), new Color(0.75f, 0.85f, 0.94f), new Color(0.5f, 0.6f, 0.55f)),
+    };
+
     private static void ApplyClimate(SceneObject root, LandscapeKind kind)
     {
+        var c = ClimateOf(kind);
         var sun = Child(root, "Sun");
         var light = sun.AddBehaviour<Light>();
-        switch (kind)
-        {
-            case LandscapeKind.snow:
-                sun.Transform.Rotation = Mathf.Euler(35f, -40f, 0f);
-                light.color = new Color(1f, 0.97f, 0.92f); light.intensity = 1.0f;
-                RenderSettings.ambientLight = new Color(0.5f, 0.54f, 0.6f);
-                RenderSettings.fogColor = new Color(0.8f, 0.85f, 0.9f);
-                RenderSettings.skyTopColor = new Color(0.38f, 0.55f, 0.8f);
-                RenderSettings.skyHorizonColor = new Color(0.82f, 0.87f, 0.92f);
-                RenderSettings.skyBottomColor = new Color(0.78f, 0.82f, 0.86f);
-                break;
-            case LandscapeKind.desert:
-                sun.Transform.Rotation = Mathf.Euler(55f, 30f, 0f);
-                light.color = new Color(1f, 0.93f, 0.8f); light.intensity = 1.1f;
-                RenderSettings.ambientLight = new Color(0.5f, 0.46f, 0.42f);
-                RenderSettings.fogColor = new Color(0.9f, 0.82f, 0.7f);
-                RenderSettings.skyTopColor = new Color(0.3f, 0.52f, 0.85f);
-                RenderSettings.skyHorizonColor = new Color(0.93f, 0.85f, 0.72f);
-                RenderSettings.skyBottomColor = new Color(0.85f, 0.75f, 0.58f);
-                break;
-            default:
-                sun.Transform.Rotation = Mathf.Euler(45f, 20f, 0f);
-                light.color = new Color(1f, 0.96f, 0.88f); light.intensity = 1.0f;
-                RenderSettings.ambientLight = new Color(0.42f, 0.46f, 0.5f);
-                RenderSettings.fogColor = new Color(0.72f, 0.82f, 0.9f);
-                RenderSettings.skyTopColor = new Color(0.25f, 0.48f, 0.82f);
-                RenderSettings.skyHorizonColor = new Color(0.75f, 0.85f, 0.94f);
-                RenderSettings.skyBottomColor = new Color(0.5f, 0.6f, 0.55f);
-                break;
-        }
+        sun.Transform.Rotation = Mathf.Euler(c.Sun);
+        light.color = c.Light;
+        light.intensity = c.Intensity;
+        RenderSettings.ambientLight = c.Ambient;
+        RenderSettings.fogColor = c.Fog;
+        RenderSettings.skyTopColor = c.SkyTop;
+        RenderSettings.skyHorizonColor = c.SkyHorizon;
+        RenderSettings.skyBottomColor = c.SkyBottom;
         RenderSettings.fog = true;
         RenderSettings.fogStartDistance = 350f;
         RenderSettings.fogEndDistance = FogEnd;
