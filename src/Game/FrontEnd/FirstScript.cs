@@ -3,17 +3,6 @@ using SkyMissions.Platform;
 namespace SkyMissions.Game;
 
 /// <summary>
-/// Where the privacy-policy page lives. The host is set per build; the page is always fetched
-/// over https, so nobody on the way can read or change what the player is asked to agree to.
-/// </summary>
-public static class PrivacyPolicy
-{
-    public const string Host = "skymissions.example.com";
-    public const string Path = "/x1/ythk.html";
-    public const string Address = "https://" + Host + Path;
-}
-
-/// <summary>
 /// The privacy-policy gate of the start scene. The play button only works while the agreement
 /// box is ticked; a player who has agreed once never sees the gate again.
 /// </summary>
@@ -52,21 +41,4 @@ public sealed class FirstScript : Behaviour
     }
 
     public void PClick() => Application.OpenURL(policyAddress);
-}
-
-/// <summary>Switches the window to full screen once, a second after the very first launch.</summary>
-public sealed class FullScreenController : Behaviour
-{
-    public override void Awake()
-    {
-        if (Settings.GetInt(SaveKeys.EnableFullScreen, 0) != 0) return;
-        Screen.fullScreen = false;
-        Invoke(nameof(ShowFullScreen), 1f);
-    }
-
-    public void ShowFullScreen()
-    {
-        Screen.fullScreen = true;
-        Settings.SetInt(SaveKeys.EnableFullScreen, 1);
-    }
 }

@@ -123,17 +123,3 @@ public sealed class MenuManager : Behaviour
 
     public void HandleauthenticationFailedEvent(string obj) => Log.Info("Authentication failed :: " + obj);
 }
-
-/// <summary>Shows the sound state on an overlay button: one picture while sound is on, another while it is off.</summary>
-public sealed class OverlaySoundIcon : Behaviour
-{
-    public GuiTexture? target;
-    public Texture? soundOn, soundOff;
-
-    public override void LateUpdate()
-    {
-        if (!target) return;
-        var want = StaticVariables.soundOff ? soundOff : soundOn;
-        if (want != null && target!.texture != want) target.texture = want;
-    }
-}

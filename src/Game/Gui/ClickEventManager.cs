@@ -121,15 +121,3 @@ public sealed class ClickEventManager : Behaviour
         else Log.Warning("Drop: no game session in this scene");
     }
 }
-
-/// <summary>Closes the "not enough coins" pop-up.</summary>
-public sealed class Notenough : Behaviour
-{
-    public void OK() => SceneObject.SetActive(false);
-}
-
-/// <summary>An empty placeholder component.</summary>
-public sealed class CommonClikEvents : Behaviour
-{
-    public void OpenMenu() { }
-}

@@ -3,20 +3,6 @@ using SkyMissions.Platform;
 
 namespace SkyMissions.Game;
 
-/// <summary>What the result-screen builder made, for the display to hold.</summary>
-public sealed class ResultScreenParts
-{
-    public required SceneObject canvas;
-    /// <summary>The win screen's page (inactive until the session shows it).</summary>
-    public required SceneObject levelComplete;
-    /// <summary>The fail screen's page (inactive until the session shows it).</summary>
-    public required SceneObject levelFail;
-    public required LevelComplete complete;
-    public required LevelFail fail;
-    /// <summary>The reward row's number, which the display fills too (<see cref="UIManager.levelScoreVal"/>).</summary>
-    public required Text levelScoreVal;
-}
-
 /// <summary>
 /// Builds the two result pages of the game scene on a widget canvas of their own, laid out on
 /// the 1280 × 800 reference screen: the win screen (title, star points, reward, new balance,
@@ -199,18 +185,5 @@ public static class ResultScreens
         var o = new SceneObject(name);
         o.Transform.SetParent(parent, false);
         return o;
-    }
-}
-
-/// <summary>A result page's entrance: the card springs in, on the real clock so a frozen game still shows it.</summary>
-public sealed class ResultPageMotion : Behaviour
-{
-    public SceneObject? card;
-
-    public override void OnEnable()
-    {
-        if (!card) return;
-        card!.Transform.LocalScale = Vector3.One;
-        Tween.ScaleFrom(card, new TweenArgs { Scale = new Vector3(0.6f, 0.6f, 1f), Time = 0.45f, Ease = EaseType.easeOutBack, IgnoreTimeScale = true });
     }
 }

@@ -8,10 +8,3 @@ public enum GameState
     gamePaused = 2,
     gamePlaying = 3,
 }
-
-public enum FlightState
-{
-    flying = 0,
-    onGround = 1,
-    dead = 2,
-}

@@ -3,12 +3,6 @@ using SkyMissions.Platform;
 
 namespace SkyMissions.Game;
 
-/// <summary>A content file that is missing or malformed; the message names the file and the field.</summary>
-public sealed class ContentException : Exception
-{
-    public ContentException(string message, Exception? inner = null) : base(message, inner) { }
-}
-
 /// <summary>Reads the JSON content files that ship beside the game (Content/...).</summary>
 public static class ContentFiles
 {
