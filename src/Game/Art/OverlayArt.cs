@@ -44,7 +44,7 @@ internal static class OverlayArt
         if (parent != null) o.Transform.SetParent(parent.Transform, false);
         o.Transform.Position = new Vector3(x / RefWidth, y / RefHeight, depth);
         var t = o.AddBehaviour<GuiText>();
-        t.text = text;
+        LocalizedText.SetKeyOrText(t, text);
         t.font = Font.Default;
         t.fontSize = size;
         t.anchor = anchor;

@@ -52,7 +52,7 @@ public sealed class FlightBoards : Behaviour
             {
                 shownFlags[k] = flags[k];
                 if (!boardStates[k]) continue;
-                boardStates[k].text = flags[k] == 1 ? "OWNED" : PriceOf(k);
+                boardStates[k].text = flags[k] == 1 ? Texts.Get("hangar.owned") : PriceOf(k);
             }
         }
     }

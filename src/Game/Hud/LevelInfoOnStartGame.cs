@@ -18,7 +18,7 @@ public sealed class LevelInfoOnStartGame : Behaviour
         for (int level = 1; level < levelTexts.Length; level++)
         {
             var (line1, line2) = Lines(level);
-            levelTexts[level] = line1 + "\n" + line2;
+            levelTexts[level] = line1.Length == 0 ? "\n" : Texts.Get(line1) + "\n" + Texts.Get(line2);
         }
         if (textField == null) return;
         int n = StaticVariables.selectedLevel;
@@ -30,16 +30,16 @@ public sealed class LevelInfoOnStartGame : Behaviour
         if (textField != null) textField.text = "";
     }
 
-    /// <summary>The two lines of a level's task.</summary>
+    /// <summary>The text keys of the two lines of a level's task (empty for a level with none).</summary>
     public static (string, string) Lines(int level) => level switch
     {
-        1 or 6 or 11 or 16 or 21 => ("穿过所有环", "在雷达中"),
-        2 or 7 or 12 or 17 or 22 => ("跟随雷达着陆", "在安全区域"),
-        3 or 8 or 13 or 18 or 23 => ("将盒子放在特定位置", " 当场 "),
-        4 or 9 or 14 or 19 or 24 => ("收集所有星星 ", "穿过所有环"),
-        5 => ("救救那个家伙 ", "困在船上"),
-        10 or 15 or 20 => ("搜索目标显示", "在雷达中"),
-        25 => ("搜救", "坠毁的飞机"),
+        1 or 6 or 11 or 16 or 21 => ("levelinfo.rings.line1", "levelinfo.rings.line2"),
+        2 or 7 or 12 or 17 or 22 => ("levelinfo.landing.line1", "levelinfo.landing.line2"),
+        3 or 8 or 13 or 18 or 23 => ("levelinfo.drop.line1", "levelinfo.drop.line2"),
+        4 or 9 or 14 or 19 or 24 => ("levelinfo.stars.line1", "levelinfo.stars.line2"),
+        5 => ("levelinfo.rescue.line1", "levelinfo.rescue.line2"),
+        10 or 15 or 20 => ("levelinfo.search.line1", "levelinfo.search.line2"),
+        25 => ("levelinfo.wreck.line1", "levelinfo.wreck.line2"),
         _ => ("", ""),
     };
 }

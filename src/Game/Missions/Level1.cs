@@ -23,7 +23,7 @@ public class Level1 : Behaviour
         After();
     }
 
-    public void After() => MissionSupport.PopUp("驾驶飞机穿过圆环", true);
+    public void After() => MissionSupport.PopUp(Texts.Get("mission.rings.popup"), true);
 
     /// <summary>The ring named <paramref name="number"/> was passed: the next element of the chain shows.</summary>
     public virtual void SetNextRing(int number)

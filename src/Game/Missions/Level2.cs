@@ -16,7 +16,7 @@ public class Level2 : Behaviour
         MissionSupport.AddTargets(_childObjects);
         MissionSupport.AddTarget(targetPoint);
         if (GameManager._manager) GameManager._manager!._level2 = this;
-        MissionSupport.PopUp("降落飞机", true);
+        MissionSupport.PopUp(Texts.Get("mission.landing.popup"), true);
         if (level2) Invoke(nameof(After), 3f);
     }
 

@@ -20,7 +20,7 @@ public class Level3 : Behaviour
         var t = Transform;
         for (int k = 0; k < t.ChildCount; k++) MissionSupport.AddTarget(t.GetChild(k).SceneObject);
         if (GameManager._manager) GameManager._manager!._level3 = this;
-        MissionSupport.PopUp("Follow radar target", true);
+        MissionSupport.PopUp(Texts.Get("mission.drop.popup"), true);
     }
 
     /// <summary>The aircraft is over <paramref name="zone"/>: the drop button shows for 3 s.</summary>

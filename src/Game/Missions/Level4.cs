@@ -9,9 +9,9 @@ namespace SkyMissions.Game;
 /// </summary>
 public class Level4 : Behaviour
 {
-    public const string CountLine = "需要收集 : ";
-    public const string RingLine = "穿过圆环";
-    public const string AllStarsLine = "收集所有星星";
+    public const string CountLineKey = "mission.stars.count";
+    public const string RingLineKey = "mission.stars.ring";
+    public const string AllStarsLineKey = "mission.stars.all";
 
     public SceneObject?[] _childObjects = Array.Empty<SceneObject?>();
     public SceneObject?[] _stars = Array.Empty<SceneObject?>();
@@ -33,7 +33,7 @@ public class Level4 : Behaviour
 
     public void AfterpopUp() => After();
 
-    private static string Count(int n) => CountLine + n.ToString(CultureInfo.InvariantCulture);
+    private static string Count(int n) => Texts.Format(CountLineKey, n);
 
     public virtual void OnStarCollection()
     {
@@ -41,14 +41,14 @@ public class Level4 : Behaviour
         // the spare star after the goal is reached changes nothing: the ring stays open
         if (starsCount <= 1)
         {
-            MissionSupport.PopUp(RingLine, true);
+            MissionSupport.PopUp(Texts.Get(RingLineKey), true);
             return;
         }
         Invoke(nameof(WaitTime), 0.5f);
         waitTime = true;
         int c = starsCount;
         starsCount = c - 1;
-        if (c == 2) MissionSupport.PopUp(RingLine, true);
+        if (c == 2) MissionSupport.PopUp(Texts.Get(RingLineKey), true);
         else MissionSupport.PopUp(Count(c - 2), false);
     }
 
@@ -63,7 +63,7 @@ public class Level4 : Behaviour
         }
         else
         {
-            MissionSupport.PopUp(AllStarsLine, true);
+            MissionSupport.PopUp(Texts.Get(AllStarsLineKey), true);
             Invoke(nameof(AfterpopUp), 2f);
         }
     }

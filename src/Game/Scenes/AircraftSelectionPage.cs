@@ -45,7 +45,7 @@ public static class AircraftSelectionPage
 
         var names = JoinHangar(fs, pages.upgradeEnvironment);
 
-        fs.totalscore = PageHead(t, "Upgrade", "HANGAR", pages.Open_Menu);
+        fs.totalscore = PageHead(t, "Upgrade", "hangar.title", pages.Open_Menu);
         RoundButton(t, "UpgradeStore", "cart", TopRight, new Vector2(-266f, -12f), 72f, MainMenuArt.Orange, pages.Open_Store);
 
         var previous = RoundButton(t, "PreviousButton", "back", Left, new Vector2(36f, 10f), 112f, MainMenuArt.Blue, fs.PreviousButtonClick);
@@ -77,7 +77,7 @@ public static class AircraftSelectionPage
         var ownedBg = owned.SceneObject.AddBehaviour<Image>();
         ownedBg.sprite = MainMenuArt.Tile(130, 36, new Color(0.16f, 0.55f, 0.3f, 0.95f), 18);
         ownedBg.raycastTarget = false;
-        Label(owned.Transform, "OwnedText", "OWNED", 22, Center, Vector2.Zero, new Vector2(130f, 36f)).rectLayout.pivot = Center;
+        Label(owned.Transform, "OwnedText", "hangar.owned", 22, Center, Vector2.Zero, new Vector2(130f, 36f)).rectLayout.pivot = Center;
         caption.ownedTag = owned.SceneObject;
 
         var locked = Rect(p, "LockedTag", TopRight, new Vector2(-22f, -18f), new Vector2(130f, 36f));
@@ -85,16 +85,16 @@ public static class AircraftSelectionPage
         lockedBg.sprite = MainMenuArt.Tile(130, 36, new Color(0.55f, 0.18f, 0.16f, 0.95f), 18);
         lockedBg.raycastTarget = false;
         Image(locked.Transform, "LockedIcon", MainMenuArt.Lock(28), Left, new Vector2(8f, 0f), new Vector2(28f, 28f));
-        Label(locked.Transform, "LockedText", "LOCKED", 22, Left, new Vector2(38f, 0f), new Vector2(88f, 36f)).rectLayout.pivot = new Vector2(0f, 0.5f);
+        Label(locked.Transform, "LockedText", "hangar.locked", 22, Left, new Vector2(38f, 0f), new Vector2(88f, 36f)).rectLayout.pivot = new Vector2(0f, 0.5f);
         caption.lockedTag = locked.SceneObject;
 
-        fs.playButton = Button(p, "SelectFlight", "SELECT", Bottom, new Vector2(0f, 22f), new Vector2(320f, 88f), MainMenuArt.Green,
+        fs.playButton = Button(p, "SelectFlight", "hangar.select", Bottom, new Vector2(0f, 22f), new Vector2(320f, 88f), MainMenuArt.Green,
             fs.SelectFlightClick, "play", 40).SceneObject;
 
         var buy = Button(p, "BuyFlight", "", Bottom, new Vector2(0f, 22f), new Vector2(380f, 88f), MainMenuArt.Orange, fs.OnPurchaseFlight);
         var bt = buy.Transform;
         Image(bt, "BuyLock", MainMenuArt.Lock(50), Left, new Vector2(22f, 3f), new Vector2(50f, 50f));
-        Label(bt, "BuyLabel", "BUY", 40, Left, new Vector2(82f, 3f), new Vector2(100f, 70f), TextAnchor.MiddleLeft).rectLayout.pivot = new Vector2(0f, 0.5f);
+        Label(bt, "BuyLabel", "hangar.buy", 40, Left, new Vector2(82f, 3f), new Vector2(100f, 70f), TextAnchor.MiddleLeft).rectLayout.pivot = new Vector2(0f, 0.5f);
         Image(bt, "BuyCoin", MainMenuArt.Coin(44), Left, new Vector2(180f, 3f), new Vector2(44f, 44f));
         var cost = Label(bt, "FlightCost", "", 38, Left, new Vector2(232f, 3f), new Vector2(140f, 70f), TextAnchor.MiddleLeft, MainMenuArt.Ink);
         cost.rectLayout.pivot = new Vector2(0f, 0.5f);
@@ -106,7 +106,7 @@ public static class AircraftSelectionPage
 
     private static void BuildVideoButton(Transform t, FlightSelection fs)
     {
-        Label(t, "FlightVideoCaption", "WATCH A VIDEO", 22, BottomLeft, new Vector2(28f, 104f), new Vector2(260f, 30f), TextAnchor.MiddleLeft);
+        Label(t, "FlightVideoCaption", "hangar.video", 22, BottomLeft, new Vector2(28f, 104f), new Vector2(260f, 30f), TextAnchor.MiddleLeft);
         var b = Button(t, "FlightVideoButton", "", BottomLeft, new Vector2(24f, 24f), new Vector2(260f, 80f), MainMenuArt.Purple, fs.WatchVideoClick, "play", 30);
         Image(b.Transform, "FlightVideoCoin", MainMenuArt.Coin(40), Left, new Vector2(76f, 3f), new Vector2(40f, 40f));
         Label(b.Transform, "FlightVideoAmount", "+" + FlightSelection.VideoReward, 32, Left, new Vector2(122f, 3f), new Vector2(130f, 70f), TextAnchor.MiddleLeft)
@@ -122,12 +122,12 @@ public static class AircraftSelectionPage
         panel.rectLayout.pivot = Center;
         var p = panel.Transform;
         Image(p, "NotEnoughCoin", MainMenuArt.Coin(80), Top, new Vector2(0f, -24f), new Vector2(80f, 80f));
-        Label(p, "NotEnoughTitle", "NOT ENOUGH COINS", 42, Top, new Vector2(0f, -112f), new Vector2(560f, 56f), color: MainMenuArt.Gold);
-        var text = Label(p, "NotEnoughText", "Win missions to earn more coins, or visit the store.", 26, Top, new Vector2(0f, -170f),
+        Label(p, "NotEnoughTitle", "hangar.notenough.title", 42, Top, new Vector2(0f, -112f), new Vector2(560f, 56f), color: MainMenuArt.Gold);
+        var text = Label(p, "NotEnoughText", "hangar.notenough.text", 26, Top, new Vector2(0f, -170f),
             new Vector2(540f, 64f));
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
-        Button(p, "OK", "OK", Bottom, new Vector2(-130f, 28f), new Vector2(220f, 80f), MainMenuArt.Green, notEnough.OK, null, 36);
-        Button(p, "NotEnoughStore", "STORE", Bottom, new Vector2(130f, 28f), new Vector2(220f, 80f), MainMenuArt.Orange, () =>
+        Button(p, "OK", "hangar.notenough.ok", Bottom, new Vector2(-130f, 28f), new Vector2(220f, 80f), MainMenuArt.Green, notEnough.OK, null, 36);
+        Button(p, "NotEnoughStore", "menu.store", Bottom, new Vector2(130f, 28f), new Vector2(220f, 80f), MainMenuArt.Orange, () =>
         {
             notEnough.OK();
             pages.Open_Store();

@@ -30,7 +30,7 @@ public static class FlightSelectionScene
 
         // ---- overlay: the strip of boards and the play button -----------------------------
         OverlayArt.Image(null, "BoardStrip", OverlayArt.Panel(1280, 300, 0.5f, 0.78f), 0f, 0f, 1f, tag: "BG");
-        OverlayArt.Text(null, "Heading", "CHOOSE YOUR AIRCRAFT", 640f, 760f, 40, TextAnchor.MiddleCenter, Color.White, 2f);
+        OverlayArt.Text(null, "Heading", "overlay.boards.heading", 640f, 760f, 40, TextAnchor.MiddleCenter, Color.White, 2f);
         var nameText = OverlayArt.Text(null, "FlightName", "", StripLeft, 274f, 34, TextAnchor.MiddleLeft, Color.White, 3f);
 
         var boards = new GuiTexture[AircraftData.Count];
@@ -49,7 +49,7 @@ public static class FlightSelectionScene
 
         var playGroup = new SceneObject("PlayGroup");
         var play = OverlayArt.Image(playGroup, "Play", OverlayArt.Button(OverlayArt.Green, 260, 84), 1280f - StripLeft - 260f, 262f, 5f);
-        OverlayArt.Caption(play, "PLAY", 38, Color.White, 2f);
+        OverlayArt.Caption(play, "menu.play", 38, Color.White, 2f);
         fs.playButton = playGroup;
 
         var boardView = fs.SceneObject.AddBehaviour<FlightBoards>();
@@ -68,7 +68,7 @@ public static class FlightSelectionScene
         var buyRect = buy.SceneObject.GetBehaviour<RectLayout>()!;
         buyRect.anchorMin = buyRect.anchorMax = new Vector2((1280f - StripLeft - 130f) / 1280f, (262f + 42f) / 800f);
         buyRect.anchoredPosition = Vector2.Zero;
-        FlowWidgets.Text(FlowWidgets.Rect(buy.SceneObject, "BuyLabel", new Vector2(-64f, 2f), new Vector2(110f, 60f)), "BUY", 34, Color.White,
+        FlowWidgets.Text(FlowWidgets.Rect(buy.SceneObject, "BuyLabel", new Vector2(-64f, 2f), new Vector2(110f, 60f)), "hangar.buy", 34, Color.White,
             TextAnchor.MiddleCenter, FontStyle.Bold);
         FlowWidgets.Image(FlowWidgets.Rect(buy.SceneObject, "BuyCoin", new Vector2(10f, 2f), new Vector2(36f, 36f)), OverlayArt.Coin);
         fs.flightCost = FlowWidgets.Text(FlowWidgets.Rect(buy.SceneObject, "FlightCost", new Vector2(76f, 2f), new Vector2(96f, 60f)), "",
@@ -89,11 +89,11 @@ public static class FlightSelectionScene
         var panel = FlowWidgets.Rect(root, "NotEnoughPanel", Vector2.Zero, new Vector2(560f, 300f));
         FlowWidgets.Image(panel, OverlayArt.Panel(560, 300, 26f, 0.96f));
         FlowWidgets.Image(FlowWidgets.Rect(panel.SceneObject, "NotEnoughCoin", new Vector2(0f, 88f), new Vector2(64f, 64f)), OverlayArt.Coin);
-        FlowWidgets.Text(FlowWidgets.Rect(panel.SceneObject, "NotEnoughTitle", new Vector2(0f, 24f), new Vector2(520f, 50f)), "NOT ENOUGH COINS", 38,
+        FlowWidgets.Text(FlowWidgets.Rect(panel.SceneObject, "NotEnoughTitle", new Vector2(0f, 24f), new Vector2(520f, 50f)), "hangar.notenough.title", 38,
             new Color(1f, 0.82f, 0.25f), TextAnchor.MiddleCenter, FontStyle.Bold);
         FlowWidgets.Text(FlowWidgets.Rect(panel.SceneObject, "NotEnoughText", new Vector2(0f, -30f), new Vector2(500f, 40f)),
-            "Win missions to earn more coins.", 24, Color.White);
-        var ok = FlowWidgets.Button(panel.SceneObject, "OK", new Vector2(0f, -100f), new Vector2(200f, 72f), OverlayArt.Green, "OK", 32, Color.White);
+            "overlay.notenough.text", 24, Color.White);
+        var ok = FlowWidgets.Button(panel.SceneObject, "OK", new Vector2(0f, -100f), new Vector2(200f, 72f), OverlayArt.Green, "hangar.notenough.ok", 32, Color.White);
         ok.onClick.AddListener(notEnough.OK);
         root.SetActive(false);
         return root;

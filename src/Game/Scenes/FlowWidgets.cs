@@ -60,7 +60,7 @@ internal static class FlowWidgets
         FontStyle style = FontStyle.Normal)
     {
         var t = rl.SceneObject.AddBehaviour<Text>();
-        t.text = text;
+        LocalizedText.SetKeyOrText(t, text);
         t.font = Font.Default;
         t.fontSize = size;
         t.color = color;

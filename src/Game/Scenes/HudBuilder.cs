@@ -20,8 +20,7 @@ public static class HudBuilder
         public UIManager ui = null!;
     }
 
-    public const string ControlsText =
-        "方向键 / W A S D : 驾驶\nPage Up / Page Down : 油门    L : 关闭油门\nP : 暂停    鼠标 : 拖动油门";
+    public const string ControlsTextKey = "hud.pause.controls";
 
     public static Parts Build(GameManager gm)
     {
@@ -155,11 +154,11 @@ public static class HudBuilder
         Dim(canvas, 0.15f);
         // in the upper half, so the aircraft waiting on the runway stays in view below it
         var box = WidgetImage(canvas, "Box", HudArt.PanelBackground(600, 290), new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(600f, 290f));
-        WidgetText(box, "Title", "任务", 40, TextAnchor.MiddleCenter, Color.White, new Vector2(0f, 100f), new Vector2(560f, 60f));
+        WidgetText(box, "Title", "hud.info.title", 40, TextAnchor.MiddleCenter, Color.White, new Vector2(0f, 100f), new Vector2(560f, 60f));
         var body = WidgetText(box, "Task", "", 32, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.4f, 1f), new Vector2(0f, 10f), new Vector2(560f, 110f));
         var info = canvas.AddBehaviour<LevelInfoOnStartGame>();
         info.textField = body;
-        Button(box, "OkButton", "确定", new Color(0.2f, 0.7f, 0.35f, 1f), new Vector2(0f, -95f), gm.InfoOk);
+        Button(box, "OkButton", "hud.info.ok", new Color(0.2f, 0.7f, 0.35f, 1f), new Vector2(0f, -95f), gm.InfoOk);
         canvas.SetActive(false);
         return canvas;
     }
@@ -169,11 +168,11 @@ public static class HudBuilder
         var canvas = CanvasObject("LevelPause", null, 9);   // above the tutorial's hint (8)
         Dim(canvas);
         var box = WidgetImage(canvas, "Box", HudArt.PanelBackground(660, 460), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(660f, 460f));
-        WidgetText(box, "Title", "暂停", 48, TextAnchor.MiddleCenter, Color.White, new Vector2(0f, 175f), new Vector2(600f, 70f));
-        WidgetText(box, "Controls", ControlsText, 22, TextAnchor.MiddleCenter, new Color(0.85f, 0.92f, 1f, 1f), new Vector2(0f, 40f), new Vector2(620f, 150f));
-        Button(box, "ResumeButton", "继续", new Color(0.2f, 0.7f, 0.35f, 1f), new Vector2(-150f, -150f), gm.OnLevelFailClose);
-        Button(box, "RetryButton", "重试", new Color(0.95f, 0.6f, 0.1f, 1f), new Vector2(0f, -150f), () => ClickEventManager.CheckGUIClick("retry"));
-        Button(box, "MenuButton", "菜单", new Color(0.3f, 0.5f, 0.9f, 1f), new Vector2(150f, -150f), gm.OpenUpgrade);
+        WidgetText(box, "Title", "hud.pause.title", 48, TextAnchor.MiddleCenter, Color.White, new Vector2(0f, 175f), new Vector2(600f, 70f));
+        WidgetText(box, "Controls", ControlsTextKey, 22, TextAnchor.MiddleCenter, new Color(0.85f, 0.92f, 1f, 1f), new Vector2(0f, 40f), new Vector2(620f, 150f));
+        Button(box, "ResumeButton", "hud.pause.resume", new Color(0.2f, 0.7f, 0.35f, 1f), new Vector2(-150f, -150f), gm.OnLevelFailClose);
+        Button(box, "RetryButton", "hud.pause.retry", new Color(0.95f, 0.6f, 0.1f, 1f), new Vector2(0f, -150f), () => ClickEventManager.CheckGUIClick("retry"));
+        Button(box, "MenuButton", "hud.pause.menu", new Color(0.3f, 0.5f, 0.9f, 1f), new Vector2(150f, -150f), gm.OpenUpgrade);
         canvas.SetActive(false);
         return canvas;
     }
@@ -246,7 +245,7 @@ public static class HudBuilder
         }
         else l.Stretch();
         var t = o.AddBehaviour<Text>();
-        t.text = text;
+        LocalizedText.SetKeyOrText(t, text);
         t.fontSize = size;
         t.alignment = align;
         t.color = color;

@@ -34,7 +34,7 @@ public static class LevelSelctionScene
 
         OverlayArt.Image(null, "Background", OverlayArt.Backdrop, 0f, 0f, 0f, tag: "BG");
         OverlayArt.Image(null, "LevelPanel", OverlayArt.Panel(1160, 500, 26f, 0.72f), 60f, 150f, 1f, tag: "BG");
-        OverlayArt.Text(null, "Heading", "SELECT A MISSION", 640f, 710f, 44, TextAnchor.MiddleCenter, Color.White, 2f);
+        OverlayArt.Text(null, "Heading", "overlay.levels.heading", 640f, 710f, 44, TextAnchor.MiddleCenter, Color.White, 2f);
 
         var levels = new SceneObject("LevelSelection").AddBehaviour<LevelSelctions>();
         levels.levelsScores = new int[LevelData.Count];
@@ -51,7 +51,7 @@ public static class LevelSelctionScene
         }
 
         var accept = OverlayArt.Image(null, "Accept", OverlayArt.Button(OverlayArt.Green, 300, 80), 490f, 18f, 5f);
-        OverlayArt.Caption(accept, "CONTINUE", 34, Color.White, 2f);
+        OverlayArt.Caption(accept, "overlay.levels.accept", 34, Color.White, 2f);
 
         // widgets over the overlay: the lock of every level (its button's first child) and the coins
         var canvas = FlowWidgets.Canvas("Canvas", 1).SceneObject;

@@ -33,7 +33,7 @@ public static class LevelSelectionPage
         var page = Page(canvas, PageName);
         var t = page.Transform;
 
-        var coins = PageHead(t, "Level", "SELECT LEVEL", pages.Open_Upgrade);
+        var coins = PageHead(t, "Level", "levels.title", pages.Open_Upgrade);
 
         // the scrolling column, stretched between the title bar and the bottom of the screen
         var view = Rect(t, "LevelScroll", Bottom, Vector2.Zero, new Vector2(ListWidth + 40f, 0f));
@@ -85,11 +85,11 @@ public static class LevelSelectionPage
         // the offers go together once every level is open
         var offers = Fill(t, "LevelOffers").SceneObject;
         var o = offers.Transform;
-        Button(o, "UnlockAllLevels", "UNLOCK ALL", BottomRight, new Vector2(-24f, 24f), new Vector2(280f, 80f), MainMenuArt.Orange,
+        Button(o, "UnlockAllLevels", "levels.unlockall", BottomRight, new Vector2(-24f, 24f), new Vector2(280f, 80f), MainMenuArt.Orange,
             () => LevelsInAppPage.instance?.Open(), "star", 30);
-        Label(o, "UnlockAllCaption", "ALL FIFTEEN MISSIONS", 20, BottomRight, new Vector2(-28f, 104f), new Vector2(280f, 30f), TextAnchor.MiddleRight);
-        Label(o, "LevelVideoCaption", "WATCH A VIDEO", 22, BottomLeft, new Vector2(28f, 104f), new Vector2(300f, 30f), TextAnchor.MiddleLeft);
-        var video = Button(o, "LevelVideoButton", "NEXT LEVEL", BottomLeft, new Vector2(24f, 24f), new Vector2(300f, 80f), MainMenuArt.Purple, null, "play", 30);
+        Label(o, "UnlockAllCaption", "levels.unlockall.caption", 20, BottomRight, new Vector2(-28f, 104f), new Vector2(280f, 30f), TextAnchor.MiddleRight);
+        Label(o, "LevelVideoCaption", "hangar.video", 22, BottomLeft, new Vector2(28f, 104f), new Vector2(300f, 30f), TextAnchor.MiddleLeft);
+        var video = Button(o, "LevelVideoButton", "levels.video.next", BottomLeft, new Vector2(24f, 24f), new Vector2(300f, 80f), MainMenuArt.Purple, null, "play", 30);
 
         // created last, so that it hears the page open after the scroll view does
         var holder = Fill(t, ComponentName).SceneObject;
@@ -129,11 +129,13 @@ public static class LevelSelectionPage
         var badge = Image(r, name + " Badge", MainMenuArt.RoundFace(72, MainMenuArt.Gold), Left, new Vector2(16f, 2f), new Vector2(72f, 72f));
         Label(badge.Transform, name + " Number", n.ToString(CultureInfo.InvariantCulture), 36, Center, Vector2.Zero, new Vector2(72f, 72f), color: MainMenuArt.Ink)
             .fontStyle = FontStyle.Bold;
-        Label(r, name + " Title", "LEVEL " + n.ToString(CultureInfo.InvariantCulture), 34, Left, new Vector2(104f, 16f), new Vector2(260f, 44f),
-            TextAnchor.MiddleLeft).rectLayout.pivot = new Vector2(0f, 0.5f);
+        var title = Label(r, name + " Title", "", 34, Left, new Vector2(104f, 16f), new Vector2(260f, 44f), TextAnchor.MiddleLeft);
+        title.rectLayout.pivot = new Vector2(0f, 0.5f);
+        LocalizedText.Set(title, "levels.row.title", n);
         Image(r, name + " Coin", MainMenuArt.Coin(28), Left, new Vector2(104f, -20f), new Vector2(28f, 28f));
-        Label(r, name + " Reward", "SCORE " + score.ToString(CultureInfo.InvariantCulture), 22, Left, new Vector2(138f, -20f),
-            new Vector2(240f, 30f), TextAnchor.MiddleLeft).rectLayout.pivot = new Vector2(0f, 0.5f);
+        var reward = Label(r, name + " Reward", "", 22, Left, new Vector2(138f, -20f), new Vector2(240f, 30f), TextAnchor.MiddleLeft);
+        reward.rectLayout.pivot = new Vector2(0f, 0.5f);
+        LocalizedText.Set(reward, "levels.row.score", score);
         return face;
     }
 }

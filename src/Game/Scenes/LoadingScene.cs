@@ -50,7 +50,7 @@ public static class LoadingScene
         FlowWidgets.Text(FlowWidgets.Rect(backdrop.SceneObject, "Title", new Vector2(0f, -50f), new Vector2(700f, 80f)),
             GameInfo.Title, 60, Color.White, style: FontStyle.Bold);
         FlowWidgets.Text(FlowWidgets.Rect(backdrop.SceneObject, "Hint", new Vector2(0f, -105f), new Vector2(700f, 36f)),
-            "Fuel up, check the flaps, and get ready for take-off", 22, new Color(0.7f, 0.8f, 0.95f));
+            "loading.hint", 22, new Color(0.7f, 0.8f, 0.95f));
 
         // the spinner and its caption sit as one group under the middle of the bar
         var caption = FlowWidgets.Text(FlowWidgets.Rect(canvas, "Loading Text", new Vector2(80f, -180f), new Vector2(180f, 40f)),

@@ -73,7 +73,7 @@ public static class MenuKit
     {
         var l = Rect(parent, name, anchor, position, size);
         var t = l.SceneObject.AddBehaviour<Text>();
-        t.text = text;
+        LocalizedText.SetKeyOrText(t, text);
         t.fontSize = fontSize;
         t.alignment = alignment;
         t.color = color ?? MainMenuArt.TextLight;

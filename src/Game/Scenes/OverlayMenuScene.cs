@@ -38,7 +38,7 @@ public static class OverlayMenuScene
         // main page
         var main = new SceneObject("MainPage");
         var play = OverlayArt.Image(main, "menu start", OverlayArt.Button(OverlayArt.Orange, 320, 96), 480f, 220f, 5f);
-        var playCaption = OverlayArt.Caption(play, "PLAY", 40, Color.White, 2f);
+        var playCaption = OverlayArt.Caption(play, "menu.play", 40, Color.White, 2f);
         OverlayArt.Slide(horizontal: false, fromLowEdge: true, time: 0.8f, delay: 0f, play, playCaption);
         var settings = OverlayArt.Image(main, "setting", OverlayArt.Gear, 1160f, 24f, 5f);
         OverlayArt.Slide(horizontal: true, fromLowEdge: false, time: 0.8f, delay: 0.15f, settings);
@@ -47,8 +47,8 @@ public static class OverlayMenuScene
         // settings page, below the aeroplane
         var set = new SceneObject("SettingsPage");
         var panel = OverlayArt.Image(set, "SettingsPanel", OverlayArt.Panel(560, 300), 360f, 120f, 3f, tag: "BG");
-        var heading = OverlayArt.Text(set, "SettingsHeading", "Choose how the game sounds", 640f, 365f, 30, TextAnchor.MiddleCenter, Color.White);
-        var label = OverlayArt.Text(set, "SoundLabel", "Sound", 570f, 238f, 32, TextAnchor.MiddleRight, Color.White);
+        var heading = OverlayArt.Text(set, "SettingsHeading", "overlay.settings.heading", 640f, 365f, 30, TextAnchor.MiddleCenter, Color.White);
+        var label = OverlayArt.Text(set, "SoundLabel", "overlay.settings.sound", 570f, 238f, 32, TextAnchor.MiddleRight, Color.White);
         var sound = OverlayArt.Image(set, "sound", OverlayArt.SoundOn, 600f, 190f, 5f);
         OverlayArt.Slide(horizontal: false, fromLowEdge: true, time: 0.8f, delay: 0f, panel, heading, label, sound);
         var icon = sound.SceneObject.AddBehaviour<OverlaySoundIcon>();
@@ -62,7 +62,7 @@ public static class OverlayMenuScene
         // the title bar over a sub-page
         var barGroup = new SceneObject("TopDown");
         OverlayArt.Image(barGroup, "TopDownBar", OverlayArt.Panel(1280, 96, 0.5f, 0.9f), 0f, 704f, 8f, tag: "BG");
-        OverlayArt.Text(barGroup, "TopDownTitle", "SETTINGS", 640f, 752f, 40, TextAnchor.MiddleCenter, Color.White, 21f);
+        OverlayArt.Text(barGroup, "TopDownTitle", "menu.settings", 640f, 752f, 40, TextAnchor.MiddleCenter, Color.White, 21f);
         var topDown = barGroup.AddBehaviour<MoveUIBase>();
         topDown.yDir = true;
         topDown.up = true;

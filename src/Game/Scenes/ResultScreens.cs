@@ -11,15 +11,15 @@ namespace SkyMissions.Game;
 /// </summary>
 public static class ResultScreens
 {
-    public const string WinTitle = "任务完成";
-    public const string FailTitle = "任务失败";
-    public const string TimeUpCaption = "时间到了！";
-    public const string CrashedCaption = "飞机坠毁了！";
-    public const string StarsLabel = "星星奖励";
-    public const string RewardLabel = "任务奖励";
-    public const string TotalLabel = "金币总数";
-    public const string NextLabel = "下一关";
-    public const string RetryLabel = "重试";
+    public const string WinTitleKey = "result.win.title";
+    public const string FailTitleKey = "result.fail.title";
+    public const string TimeUpCaptionKey = "result.fail.timeup";
+    public const string CrashedCaptionKey = "result.fail.crashed";
+    public const string StarsLabelKey = "result.stars";
+    public const string RewardLabelKey = "result.reward";
+    public const string TotalLabelKey = "result.total";
+    public const string NextLabelKey = "result.next";
+    public const string RetryLabelKey = "result.retry";
 
     public const int SortingOrder = 40;
 
@@ -38,18 +38,18 @@ public static class ResultScreens
         // ---- win screen ----
         var win = Page(canvasObj.Transform, "LevelComplete");
         var winCard = Card(win.Transform, 560, 440);
-        Banner(winCard.Transform, "win", WinTitle, WinColor);
-        var stars = NumberRow(winCard.Transform, "StarsRow", StarsLabel, TutorialArt.Star, 70f);
-        var reward = NumberRow(winCard.Transform, "RewardRow", RewardLabel, TutorialArt.Coin, 0f);
-        var total = NumberRow(winCard.Transform, "TotalRow", TotalLabel, TutorialArt.Coin, -70f);
+        Banner(winCard.Transform, "win", WinTitleKey, WinColor);
+        var stars = NumberRow(winCard.Transform, "StarsRow", StarsLabelKey, TutorialArt.Star, 70f);
+        var reward = NumberRow(winCard.Transform, "RewardRow", RewardLabelKey, TutorialArt.Coin, 0f);
+        var total = NumberRow(winCard.Transform, "TotalRow", TotalLabelKey, TutorialArt.Coin, -70f);
         var complete = win.AddBehaviour<LevelComplete>();
         complete.startsCollectedTxt = stars;
         complete.levelScoreTxt = reward;
         complete.totalScoreTxt = total;
         complete.overallCoins = CoinPill(win.Transform);
-        var next = PageButton(winCard.Transform, "NextBtn", NextLabel, NextColor, new Vector2(120f, -168f));
+        var next = PageButton(winCard.Transform, "NextBtn", NextLabelKey, NextColor, new Vector2(120f, -168f));
         next.onClick.AddListener(complete.OnNextClick);
-        var retryWin = PageButton(winCard.Transform, "RetryBtn", RetryLabel, RetryColor, new Vector2(-120f, -168f));
+        var retryWin = PageButton(winCard.Transform, "RetryBtn", RetryLabelKey, RetryColor, new Vector2(-120f, -168f));
         retryWin.onClick.AddListener(complete.OnRetryClick);
         win.AddBehaviour<ResultPageMotion>().card = winCard;
         win.SetActive(false);
@@ -57,17 +57,17 @@ public static class ResultScreens
         // ---- fail screen ----
         var lose = Page(canvasObj.Transform, "LevelFail");
         var loseCard = Card(lose.Transform, 520, 380);
-        Banner(loseCard.Transform, "fail", FailTitle, FailColor);
+        Banner(loseCard.Transform, "fail", FailTitleKey, FailColor);
         // the captions are children of the page itself, where the session looks for them by name;
         // they stand in one place over the card, and the session hides the one that does not apply
-        var timeUp = Label(lose.Transform, "timeUp", TimeUpCaption, 40, Soft, TextAnchor.MiddleCenter, new Vector2(0f, 60f), new Vector2(460f, 60f));
-        var crashed = Label(lose.Transform, "crashed", CrashedCaption, 40, Soft, TextAnchor.MiddleCenter, new Vector2(0f, 60f), new Vector2(460f, 60f));
-        var coins = NumberRow(loseCard.Transform, "TotalRow", TotalLabel, TutorialArt.Coin, -30f);
+        var timeUp = Label(lose.Transform, "timeUp", TimeUpCaptionKey, 40, Soft, TextAnchor.MiddleCenter, new Vector2(0f, 60f), new Vector2(460f, 60f));
+        var crashed = Label(lose.Transform, "crashed", CrashedCaptionKey, 40, Soft, TextAnchor.MiddleCenter, new Vector2(0f, 60f), new Vector2(460f, 60f));
+        var coins = NumberRow(loseCard.Transform, "TotalRow", TotalLabelKey, TutorialArt.Coin, -30f);
         var fail = lose.AddBehaviour<LevelFail>();
         fail.timeUp = timeUp.SceneObject;
         fail.crashed = crashed.SceneObject;
         fail.totalCoinsTxt = coins;
-        var retry = PageButton(loseCard.Transform, "RetryBtn", RetryLabel, RetryColor, new Vector2(0f, -138f));
+        var retry = PageButton(loseCard.Transform, "RetryBtn", RetryLabelKey, RetryColor, new Vector2(0f, -138f));
         retry.onClick.AddListener(fail.OnRetryClick);
         lose.AddBehaviour<ResultPageMotion>().card = loseCard;
         lose.SetActive(false);
@@ -163,7 +163,7 @@ public static class ResultScreens
         var o = Child(parent, name);
         Layout(o, at, box);
         var t = o.AddBehaviour<Text>();
-        t.text = text;
+        LocalizedText.SetKeyOrText(t, text);
         t.fontSize = size;
         t.color = color;
         t.alignment = anchor;

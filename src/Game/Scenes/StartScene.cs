@@ -36,9 +36,9 @@ public static class StartScene
         FlowWidgets.Text(FlowWidgets.Rect(p, "Title", new Vector2(0f, 170f), new Vector2(660f, 70f)),
             GameInfo.Title, 56, FlowWidgets.Ink, style: FontStyle.Bold);
         FlowWidgets.Text(FlowWidgets.Rect(p, "Subtitle", new Vector2(0f, 118f), new Vector2(660f, 36f)),
-            "Welcome aboard, pilot!", 26, new Color(0.25f, 0.35f, 0.5f));
+            "gate.subtitle", 26, new Color(0.25f, 0.35f, 0.5f));
         FlowWidgets.Text(FlowWidgets.Rect(p, "Notice", new Vector2(0f, 42f), new Vector2(600f, 96f)),
-            "Before your first flight, please read our Privacy Policy. It explains what the game keeps on this computer: your coins, aircraft, levels and settings.",
+            "gate.notice",
             21, new Color(0.2f, 0.24f, 0.32f));
 
         var toggle = AgreementBox(p, new Vector2(0f, -48f));
@@ -47,11 +47,11 @@ public static class StartScene
         var linkHit = FlowWidgets.Image(link, FlowWidgets.Solid(new Color(1f, 1f, 1f, 0f)), raycastTarget: true);
         var linkButton = link.SceneObject.AddBehaviour<Button>();
         linkButton.targetGraphic = linkHit;
-        FlowWidgets.Text(FlowWidgets.Stretched(link.SceneObject, "PolicyLink Text"), "Read the Privacy Policy", 22, FlowWidgets.Link);
+        FlowWidgets.Text(FlowWidgets.Stretched(link.SceneObject, "PolicyLink Text"), "gate.policy", 22, FlowWidgets.Link);
         FlowWidgets.Image(FlowWidgets.Rect(link.SceneObject, "Underline", new Vector2(0f, -14f), new Vector2(232f, 2f)),
             FlowWidgets.Solid(FlowWidgets.Link));
 
-        var play = FlowWidgets.Button(p, PlayButton, new Vector2(0f, -176f), new Vector2(260f, 72f), FlowWidgets.Accent, "PLAY", 34, Color.White);
+        var play = FlowWidgets.Button(p, PlayButton, new Vector2(0f, -176f), new Vector2(260f, 72f), FlowWidgets.Accent, "gate.play", 34, Color.White);
         play.interactable = false;
 
         var gate = new SceneObject("FirstScript").AddBehaviour<FirstScript>();
@@ -71,7 +71,7 @@ public static class StartScene
         FlowWidgets.Image(box, FlowWidgets.CheckBox);
         var mark = FlowWidgets.Image(FlowWidgets.Stretched(box.SceneObject, "Checkmark"), FlowWidgets.CheckMark);
         FlowWidgets.Text(FlowWidgets.Rect(row.SceneObject, "Label", new Vector2(28f, 0f), new Vector2(500f, 40f)),
-            "I have read and agree to the Privacy Policy", 22, FlowWidgets.Ink, TextAnchor.MiddleLeft);
+            "gate.agree", 22, FlowWidgets.Ink, TextAnchor.MiddleLeft);
         var toggle = row.SceneObject.AddBehaviour<Toggle>();
         toggle.targetGraphic = hit;
         toggle.graphic = mark;

@@ -18,10 +18,10 @@ public static class TutorialBuilder
     /// <summary>Where the phone and its camera stand: far outside every level.</summary>
     public static readonly Vector3 PhoneStage = new(0f, -20000f, 0f);
 
-    public const string TiltTurnHint = "左右倾斜手机（或按 ← → 键）转弯";
-    public const string TiltClimbHint = "前后倾斜手机（或按 ↑ ↓ 键）爬升和俯冲";
-    public const string LandingHint = "拉低油门，慢慢降落到着陆区";
-    public const string OkLabel = "确定";
+    public const string TiltTurnHintKey = "tutorial.hint.turn";
+    public const string TiltClimbHintKey = "tutorial.hint.climb";
+    public const string LandingHintKey = "tutorial.hint.landing";
+    public const string OkLabelKey = "tutorial.ok";
 
     private const float Gap = 10f;
     private const float PhoneDistance = 12f;
@@ -64,9 +64,9 @@ public static class TutorialBuilder
         tuto.tutoBG = bg;
         tuto.okBtn = OkButton(canvas.Transform, tuto);
 
-        tuto.TutoText1 = Hint(canvas.Transform, "TutoText1", TiltTurnHint);
-        tuto.TutoText2 = Hint(canvas.Transform, "TutoText2", TiltClimbHint);
-        tuto.seconfLevelTutoText = Hint(canvas.Transform, "SecondLevelTutoText", LandingHint);
+        tuto.TutoText1 = Hint(canvas.Transform, "TutoText1", TiltTurnHintKey);
+        tuto.TutoText2 = Hint(canvas.Transform, "TutoText2", TiltClimbHintKey);
+        tuto.seconfLevelTutoText = Hint(canvas.Transform, "SecondLevelTutoText", LandingHintKey);
         tuto.TutoText1.SetActive(false);
         tuto.TutoText2.SetActive(false);
         tuto.seconfLevelTutoText.SetActive(false);
@@ -175,7 +175,7 @@ public static class TutorialBuilder
             if (gm) gm!.NextTutorial();
             else tuto.NextTuto();
         });
-        var t = ResultScreens.Label(o.Transform, "Text", OkLabel, 30, Color.White, TextAnchor.MiddleCenter, new Vector2(0f, 2f), new Vector2(160f, 54f));
+        var t = ResultScreens.Label(o.Transform, "Text", OkLabelKey, 30, Color.White, TextAnchor.MiddleCenter, new Vector2(0f, 2f), new Vector2(160f, 54f));
         t.fontStyle = FontStyle.Bold;
         return o;
     }

@@ -20,6 +20,8 @@ public static class SaveKeys
     public const string IsFirst = "isFirst";
     public const string PlayingForFirstTime = "PlayingForFirstTime";
     public const string EnableFullScreen = "EnableFullScreen";
+    /// <summary>The chosen language of the texts: "zh" (also when absent) or "en".</summary>
+    public const string Language = "Language";
 
     public const int FlightCount = 10;
     public const int LevelCount = 15;

@@ -12,11 +12,11 @@ namespace SkyMissions.Game;
 /// </summary>
 public sealed class TutorialManager : Behaviour
 {
-    public const string RadarHint = "雷达可以为您提供目标信息";
-    public const string SpeedHint = "飞机速度面板显示速度";
-    public const string HeightHint = "表示距海平面的高度";
-    public const string BrakeHint = "快速着陆";
-    public const string ObjectiveHint = "当前任务";
+    public const string RadarHintKey = "tutorial.radar";
+    public const string SpeedHintKey = "tutorial.speed";
+    public const string HeightHintKey = "tutorial.height";
+    public const string BrakeHintKey = "tutorial.brake";
+    public const string ObjectiveHintKey = "tutorial.objective";
 
     /// <summary>How far a pointer bounces out from its place, in viewport units.</summary>
     public const float Bounce = 0.03f;
@@ -71,7 +71,7 @@ public sealed class TutorialManager : Behaviour
             return;
         }
         PointerBounce(radarTuto, Axis.X, ignoreTimeScale: true);
-        ShowPanel(RadarHint);
+        ShowPanel(RadarHintKey);
         i = 1;
     }
 
@@ -83,23 +83,23 @@ public sealed class TutorialManager : Behaviour
             case 1:
                 SetActive(radarTuto, false);
                 PointerBounce(speedMeterTuto, Axis.Y, ignoreTimeScale: true);
-                ShowPanel(SpeedHint);
+                ShowPanel(SpeedHintKey);
                 i++;
                 break;
             case 2:
                 SetActive(speedMeterTuto, false);
                 PointerBounce(heightTuto, Axis.X, ignoreTimeScale: true);
-                ShowPanel(HeightHint);
+                ShowPanel(HeightHintKey);
                 i++;
                 break;
             case 3:
                 SetActive(heightTuto, false);
                 PointerBounce(brakeTuto, Axis.Y, ignoreTimeScale: true);
-                ShowPanel(BrakeHint);
+                ShowPanel(BrakeHintKey);
                 i++;
                 break;
             case 4:
-                if (tutoText != null) tutoText.text = ObjectiveHint;
+                if (tutoText != null) tutoText.text = Texts.Get(ObjectiveHintKey);
                 SetActive(brakeTuto, false);
                 // this one only moves once the game runs again
                 PointerBounce(objectiveTuto, Axis.X, ignoreTimeScale: false);
@@ -198,9 +198,9 @@ public sealed class TutorialManager : Behaviour
         SetActive(seconfLevelTutoText, false);
     }
 
-    private void ShowPanel(string hint)
+    private void ShowPanel(string hintKey)
     {
-        if (tutoText != null) tutoText.text = hint;
+        if (tutoText != null) tutoText.text = Texts.Get(hintKey);
         SetActive(tutoBG, true);
         SetActive(okBtn, true);
     }

@@ -100,7 +100,7 @@ public static class LevelObjects
 
         var cam = MissionVisuals.IntroCamera(level, new Vector3(s.camera![0], s.camera[1], s.camera[2]), at);
         // the title belongs to the intro shot and leaves with it
-        var title = MissionVisuals.IntroTitle(cam, "搜救任务");
+        var title = MissionVisuals.IntroTitle(cam, "mission.rescue.intro");
         cam.SetActive(false);
 
         var mission = level.AddBehaviour<Level5>();

@@ -391,14 +391,14 @@ public static class MissionVisuals
         o.Transform.SetParent(holder.Transform, false);
         o.Transform.LocalPosition = new Vector3(-1.2f, 0f, 0f);
         var t = o.AddBehaviour<GuiText>();
-        t.text = text;
+        LocalizedText.SetKeyOrText(t, text);
         t.fontSize = 64;
         t.anchor = TextAnchor.MiddleCenter;
         t.color = new Color(1f, 0.85f, 0.3f);
         var shadow = new SceneObject("IntroTitleShadow");
         shadow.Transform.SetParent(o.Transform, false);
         var s = shadow.AddBehaviour<GuiText>();
-        s.text = text;
+        LocalizedText.SetKeyOrText(s, text);
         s.fontSize = 64;
         s.anchor = TextAnchor.MiddleCenter;
         s.color = new Color(0f, 0f, 0f, 0.6f);

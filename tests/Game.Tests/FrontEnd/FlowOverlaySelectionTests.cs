@@ -41,7 +41,7 @@ public class FlowOverlaySelectionTests
         Assert.Equal("1_1_0_0_0_0_0_0_0_0_", store.GetString(SaveKeys.UnlockedFlights));
         Assert.True(Shown("Play"));
         r.RunFrame();
-        Assert.Equal("OWNED", SceneObject.Find("Board2 State")!.GetBehaviour<GuiText>()!.text);
+        Assert.Equal("已拥有", SceneObject.Find("Board2 State")!.GetBehaviour<GuiText>()!.text);
 
         Press(r, "Play");
         Assert.Equal(1, store.GetInt(SaveKeys.LastSelectedFlight));

@@ -4,7 +4,7 @@ namespace SkyMissions.Game.Tests;
 
 public class FlowStartTests
 {
-    private const string Agreement = "I have read and agree to the Privacy Policy";
+    private const string Agreement = "我已阅读并同意隐私政策";
 
     private static Button Play => Button.Find(StartScene.PlayButton)!;
 

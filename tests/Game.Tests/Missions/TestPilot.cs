@@ -69,7 +69,7 @@ internal sealed class TestPilot
     {
         var radar = RadarDisplay._instance;
         if (radar == null) return null;
-        if (Ui.popUpText != null && Ui.popUpText.text == Level4.RingLine) starsDone = true;
+        if (Ui.popUpText != null && Ui.popUpText.text == Texts.Get(Level4.RingLineKey)) starsDone = true;
         SceneObject? best = null;
         float bestD = float.MaxValue;
         foreach (var t in radar.totalTargets)

@@ -13,7 +13,7 @@ public class PauseOverTutorialTests
         var tuto = GameManager._manager!._tutoManager!;
         var pause = UIManager._uiManager!.levelPause!;
         r.RunSeconds(1f);
-        Assert.Equal(TutorialManager.RadarHint, tuto.tutoText!.text);
+        Assert.Equal("雷达可以为您提供目标信息", tuto.tutoText!.text);
         var ok = r.WidgetCenter("TutoOk");
 
         r.ClickWidget("PauseButton");
@@ -23,7 +23,7 @@ public class PauseOverTutorialTests
         // the hint's OK lies under the pause panel: a click there does not reach it
         r.Click(ok);
         r.RunFrames(3);
-        Assert.Equal(TutorialManager.RadarHint, tuto.tutoText.text);
+        Assert.Equal("雷达可以为您提供目标信息", tuto.tutoText.text);
         Assert.True(pause.ActiveSelf);
 
         r.ClickWidget("ResumeButton");
@@ -31,6 +31,6 @@ public class PauseOverTutorialTests
         Assert.False(pause.ActiveSelf);
         r.Click(ok);
         r.RunFrames(3);
-        Assert.Equal(TutorialManager.SpeedHint, tuto.tutoText.text);
+        Assert.Equal("飞机速度面板显示速度", tuto.tutoText.text);
     }
 }

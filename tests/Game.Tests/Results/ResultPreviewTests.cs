@@ -5,8 +5,8 @@ namespace SkyMissions.Game.Tests;
 public class ResultPreviewTests
 {
     [Theory]
-    [InlineData("tutorial", TutorialManager.RadarHint)]
-    [InlineData("tutorial-brake", TutorialManager.BrakeHint)]
+    [InlineData("tutorial", "雷达可以为您提供目标信息")]
+    [InlineData("tutorial-brake", "快速着陆")]
     [InlineData("win", null)]
     [InlineData("fail-time", null)]
     public void A_view_opens_its_screen_and_leaves_the_saved_progress_alone(string view, string? hint)

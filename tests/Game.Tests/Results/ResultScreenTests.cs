@@ -152,7 +152,7 @@ public class ResultScreenTests
         var fail = page.GetBehaviour<LevelFail>()!;
         Assert.Equal(timeUp, On(fail.timeUp));
         Assert.Equal(!timeUp, On(fail.crashed));
-        Assert.Equal(timeUp ? ResultScreens.TimeUpCaption : ResultScreens.CrashedCaption,
+        Assert.Equal(timeUp ? "时间到了！" : "飞机坠毁了！",
             (timeUp ? fail.timeUp : fail.crashed)!.GetBehaviour<Text>()!.text);
         Assert.Equal("4321", fail.totalCoinsTxt!.text);
         Assert.Equal(4321, Settings.GetInt(SaveKeys.TotalScore));

@@ -49,7 +49,7 @@ public class TutorialTests
     {
         using var k = FirstFlight();
         var t = Tuto;
-        Assert.Equal(TutorialManager.RadarHint, t.tutoText!.text);
+        Assert.Equal("雷达可以为您提供目标信息", t.tutoText!.text);
         Assert.True(On(t.tutoBG) && On(t.okBtn) && On(t.blackTexture));
 
         k.R.RunSeconds(1f);
@@ -59,11 +59,11 @@ public class TutorialTests
         // hint text and the one pointer shown, before each press of OK
         var expected = new (string text, SceneObject? pointer)[]
         {
-            (TutorialManager.RadarHint, t.radarTuto),
-            (TutorialManager.SpeedHint, t.speedMeterTuto),
-            (TutorialManager.HeightHint, t.heightTuto),
-            (TutorialManager.BrakeHint, t.brakeTuto),
-            (TutorialManager.ObjectiveHint, t.objectiveTuto),
+            ("雷达可以为您提供目标信息", t.radarTuto),
+            ("飞机速度面板显示速度", t.speedMeterTuto),
+            ("表示距海平面的高度", t.heightTuto),
+            ("快速着陆", t.brakeTuto),
+            ("当前任务", t.objectiveTuto),
         };
         k.R.Hold(Key.PageUp);
         foreach (var (text, pointer) in expected)
