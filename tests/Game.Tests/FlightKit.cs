@@ -25,20 +25,7 @@ public sealed class FlightKit : IDisposable
         R.RunFrames(2);
     }
 
-    public static void ResetAll()
-    {
-        StaticVariables.Reset();
-        GameManager.ResetStatics();
-        UIManager.ResetStatics();
-        RadarDisplay.ResetStatics();
-        GUIClickEvent.ResetStatics();
-        SoundsManager.ResetStatics();
-        FinalScene.ResetStatics();
-        LevelComplete.ResetStatics();
-        LevelFail.ResetStatics();
-        Loading.levelname = null;
-        Menu.cameFromMenu = false;
-    }
+    public static void ResetAll() => ProcessState.Reset();
 
     public GameManager Session => GameManager._manager!;
     public UIManager Ui => UIManager._uiManager!;

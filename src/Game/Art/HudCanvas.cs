@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using SkyMissions.Platform;
 
@@ -170,7 +171,7 @@ internal sealed class HudCanvas
 
     // ---- stroke digits for dials ------------------------------------------------------------
 
-    private static readonly Dictionary<char, float[][]> Digits = new()
+    private static readonly FrozenDictionary<char, float[][]> Digits = new Dictionary<char, float[][]>
     {
         ['0'] = new[] { new float[] { 0.5f, 0, 0.1f, 0.15f, 0, 0.5f, 0, 1.1f, 0.1f, 1.45f, 0.5f, 1.6f, 0.9f, 1.45f, 1, 1.1f, 1, 0.5f, 0.9f, 0.15f, 0.5f, 0 } },
         ['1'] = new[] { new float[] { 0.2f, 0.3f, 0.6f, 0, 0.6f, 1.6f }, new float[] { 0.2f, 1.6f, 1f, 1.6f } },
@@ -182,7 +183,7 @@ internal sealed class HudCanvas
         ['7'] = new[] { new float[] { 0f, 0f, 1f, 0f, 0.35f, 1.6f } },
         ['8'] = new[] { new float[] { 0.5f, 0.75f, 0.15f, 0.6f, 0.1f, 0.25f, 0.5f, 0f, 0.9f, 0.25f, 0.85f, 0.6f, 0.5f, 0.75f, 0.05f, 0.95f, 0.05f, 1.4f, 0.5f, 1.6f, 0.95f, 1.4f, 0.95f, 0.95f, 0.5f, 0.75f } },
         ['9'] = new[] { new float[] { 0.9f, 0.75f, 0.55f, 0.95f, 0.15f, 0.85f, 0f, 0.45f, 0.15f, 0.1f, 0.5f, 0f, 0.9f, 0.15f, 1f, 0.6f, 0.9f, 1.25f, 0.55f, 1.6f, 0.15f, 1.55f } },
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>Draws a number with stroke digits, centred on (cx, cy); <paramref name="height"/> is the digit height.</summary>
     public void Number(string text, float cx, float cy, float height, float stroke, Color c)

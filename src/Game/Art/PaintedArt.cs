@@ -9,8 +9,8 @@ namespace SkyMissions.Game;
 /// </summary>
 internal static class PaintedArt
 {
-    private static readonly Dictionary<string, Texture> textures = new();
-    private static readonly Dictionary<string, Sprite> sprites = new();
+    [ProcessCache] private static readonly Dictionary<string, Texture> textures = new();
+    [ProcessCache] private static readonly Dictionary<string, Sprite> sprites = new();
 
     public static Texture Texture(string name, Func<HudCanvas> paint)
     {

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+using SkyMissions.Platform;
 namespace SkyMissions.Game;
 
 /// <summary>One aircraft as its content file describes it (Content/Aircraft/AircraftNN.json).</summary>
@@ -52,9 +54,9 @@ public sealed class AircraftData
 
     public static string FileOf(int index) => $"Aircraft/Aircraft{index + 1:00}.json";
 
-    private static readonly string[] engines = { "prop", "twinprop", "jet", "twinjet" };
-    private static readonly string[] wings = { "low", "mid", "high", "biplane", "delta" };
-    private static readonly string[] tails = { "conventional", "t", "twin" };
+    private static readonly ImmutableArray<string> engines = ["prop", "twinprop", "jet", "twinjet"];
+    private static readonly ImmutableArray<string> wings = ["low", "mid", "high", "biplane", "delta"];
+    private static readonly ImmutableArray<string> tails = ["conventional", "t", "twin"];
 
     /// <summary>Reads and checks aircraft <paramref name="index"/> (0-based).</summary>
     public static AircraftData Load(int index)
@@ -65,7 +67,7 @@ public sealed class AircraftData
         return d;
     }
 
-    private static readonly AircraftData?[] cache = new AircraftData?[Count];
+    [ProcessCache] private static readonly AircraftData?[] cache = new AircraftData?[Count];
 
     /// <summary>The checked data of every aircraft, read once per process.</summary>
     public static AircraftData Get(int index)
@@ -90,9 +92,9 @@ public sealed class AircraftData
         ContentFiles.Require(Pos(body!.mass), file, "body.mass", "must be a positive number");
         ContentFiles.Require(!float.IsNaN(body.drag) && body.drag >= 0f, file, "body.drag", "must be 0 or more");
         ContentFiles.Require(look != null, file, "look", "is missing");
-        ContentFiles.Require(Array.IndexOf(engines, look!.engine) >= 0, file, "look.engine", "must be one of prop, twinprop, jet, twinjet");
-        ContentFiles.Require(Array.IndexOf(wings, look.wing) >= 0, file, "look.wing", "must be one of low, mid, high, biplane, delta");
-        ContentFiles.Require(Array.IndexOf(tails, look.tail) >= 0, file, "look.tail", "must be one of conventional, t, twin");
+        ContentFiles.Require(engines.Contains(look!.engine!), file, "look.engine", "must be one of prop, twinprop, jet, twinjet");
+        ContentFiles.Require(wings.Contains(look.wing!), file, "look.wing", "must be one of low, mid, high, biplane, delta");
+        ContentFiles.Require(tails.Contains(look.tail!), file, "look.tail", "must be one of conventional, t, twin");
         ContentFiles.Require(Pos(look.length), file, "look.length", "must be a positive number");
         ContentFiles.Require(Pos(look.span), file, "look.span", "must be a positive number");
         ContentFiles.Require(Pos(look.chord), file, "look.chord", "must be a positive number");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyMissions.Platform;
 
 namespace SkyMissions.Game;
 
@@ -32,7 +33,7 @@ public sealed class LevelData
 
     public Vector3 StartPosition => new(start!.position![0], start.position[1], start.position[2]);
 
-    private static readonly LevelData?[] cache = new LevelData?[Count];
+    [ProcessCache] private static readonly LevelData?[] cache = new LevelData?[Count];
 
     /// <summary>The checked data of level <paramref name="number"/> (1 … 15), read once per process.</summary>
     public static LevelData Get(int number)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace SkyMissions.Game;
 
 /// <summary>
@@ -7,7 +8,7 @@ namespace SkyMissions.Game;
 public sealed class LevelMission
 {
     public const string Rings = "rings", Landing = "landing", Drops = "drops", Stars = "stars", Rescue = "rescue";
-    private static readonly string[] Kinds = { Rings, Landing, Drops, Stars, Rescue };
+    private static readonly ImmutableArray<string> Kinds = [Rings, Landing, Drops, Stars, Rescue];
 
     /// <summary>rings, landing, drops, stars or rescue.</summary>
     public string? kind;
@@ -51,7 +52,7 @@ public sealed class LevelMission
     public void Validate(string file)
     {
         const string m = "mission.";
-        ContentFiles.Require(kind != null && Array.IndexOf(Kinds, kind) >= 0, file, m + "kind", "must be one of " + string.Join(", ", Kinds));
+        ContentFiles.Require(kind != null && Kinds.Contains(kind), file, m + "kind", "must be one of " + string.Join(", ", Kinds));
         switch (kind)
         {
             case Rings:

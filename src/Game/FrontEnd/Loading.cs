@@ -23,7 +23,7 @@ public class Loading : Behaviour
     public Material? _movementShader;
     public float fVal = 1f;
 
-    private static readonly WaitForSeconds BarStep = new(0.05f);
+    private readonly WaitForSeconds barStep = new(0.05f);
 
     public static void ResetStatics() => levelname = null;
 
@@ -39,7 +39,7 @@ public class Loading : Behaviour
     {
         while (fVal > 0f)
         {
-            yield return BarStep;
+            yield return barStep;
             fVal -= 2f * Time.deltaTime;
             _movementShader?.SetFloat(ProgressProperty, fVal);
         }

@@ -33,6 +33,7 @@ public sealed class MenuManager : Behaviour
     {
         _instance = null;
         _pageState = States.main;
+        Is_GameOpen = true;
     }
 
     public override void OnEnable()

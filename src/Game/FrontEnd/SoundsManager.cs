@@ -30,7 +30,12 @@ public sealed class SoundsManager : Behaviour
     public AudioSource? audioSource;
     public AudioSource? audioSource2;
 
-    public static void ResetStatics() => _soundManager = null;
+    public static void ResetStatics()
+    {
+        _soundManager = null;
+        template = null;
+        clips.Clear();
+    }
 
     public override void OnEnable()
     {

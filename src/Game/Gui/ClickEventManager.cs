@@ -11,6 +11,8 @@ public sealed class ClickEventManager : Behaviour
     /// <summary>The sound toggle on "AudioEffect" that the "sound" button flips.</summary>
     public static SoundTextureChanger? _sounds;
 
+    public static void ResetStatics() => _sounds = null;
+
     public override void Start() => _sounds = SceneObject.Find("AudioEffect")?.GetBehaviour<SoundTextureChanger>();
 
     public static void CheckGUIClick(string? clickedGUI)

@@ -12,6 +12,12 @@ public static class HudNumbers
     private static readonly string?[] ints = new string?[IntMax - IntMin];
     private static readonly string?[] timers = new string?[TimerMax];
 
+    internal static void ResetStatics()
+    {
+        Array.Clear(ints);
+        Array.Clear(timers);
+    }
+
     /// <summary>Makes the texts of 0 … <paramref name="maxInt"/> and of timers up to <paramref name="maxSeconds"/> ahead of the flight.</summary>
     public static void Prewarm(int maxInt, int maxSeconds)
     {

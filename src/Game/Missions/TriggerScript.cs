@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Numerics;
 using SkyMissions.Platform;
@@ -12,9 +13,7 @@ public sealed class TriggerScript : Behaviour
 {
     private enum Zone { Circle, Finish, Star, Booster, Target, Rescue, FireRescue, RescueDrop, LevelStar, RocksRing, LandIt }
 
-    private static Dictionary<string, Zone>? table;
-
-    private static Dictionary<string, Zone> Table => table ??= new Dictionary<string, Zone>(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, Zone> Table = new Dictionary<string, Zone>(StringComparer.Ordinal)
     {
         ["Circle"] = Zone.Circle,
         ["Finish"] = Zone.Finish,
@@ -27,7 +26,7 @@ public sealed class TriggerScript : Behaviour
         ["LevelStar"] = Zone.LevelStar,
         ["RocksRing"] = Zone.RocksRing,
         ["LandIt"] = Zone.LandIt,
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>Points a "Star" pick-up adds to the session.</summary>
     public const int StarPoints = 200;

@@ -16,6 +16,8 @@ public static class MainMenuScene
 
     private static SceneObject? soundTemplate;
 
+    internal static void ResetStatics() => soundTemplate = null;
+
     /// <summary>The sound manager the pages create when none exists yet (one template per process).</summary>
     public static SceneObject SoundTemplate => soundTemplate ??= SoundsManager.CreateTemplate();
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using SkyMissions.Platform;
 
 namespace SkyMissions.Game;
@@ -9,7 +10,7 @@ namespace SkyMissions.Game;
 /// </summary>
 public static class MainMenuPreview
 {
-    public static readonly string[] Views = { "upgrade", "locked", "levels", "store", "settings", "gift", "offer", "discount", "welcome", "rate", "share", "exit", "ad" };
+    public static readonly ImmutableArray<string> Views = [ "upgrade", "locked", "levels", "store", "settings", "gift", "offer", "discount", "welcome", "rate", "share", "exit", "ad"];
 
     public static void Register(Engine engine)
     {

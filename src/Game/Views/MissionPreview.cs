@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using SkyMissions.Platform;
 
@@ -12,10 +13,10 @@ namespace SkyMissions.Game;
 public static class MissionPreview
 {
     /// <summary>View → (level, what to hold the aircraft in front of).</summary>
-    public static readonly (string view, int level)[] Views =
-    {
+    public static readonly ImmutableArray<(string view, int level)> Views =
+    [
         ("rings", 6), ("landing", 2), ("drop", 8), ("stars", 9), ("rescue-intro", 5), ("fire", 10), ("rocks", 4), ("boat", 5),
-    };
+    ];
 
     public static void Register(Engine engine)
     {

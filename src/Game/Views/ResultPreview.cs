@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using SkyMissions.Platform;
 
 namespace SkyMissions.Game;
@@ -11,11 +12,11 @@ namespace SkyMissions.Game;
 public static class ResultPreview
 {
     /// <summary>View name → the number of tutorial steps to go through (tutorial views) or the result shown.</summary>
-    public static readonly string[] Views =
-    {
+    public static readonly ImmutableArray<string> Views =
+    [
         "tutorial", "tutorial-speed", "tutorial-height", "tutorial-brake", "tutorial-mission", "tutorial-finger",
         "tutorial-turn", "tutorial-climb", "win", "fail-crash", "fail-time",
-    };
+    ];
 
     public static void Register(Engine engine)
     {
@@ -50,7 +51,7 @@ public static class ResultPreview
             done = true;
             var gm = GameManager._manager;
             if (!gm) return;
-            int steps = Array.IndexOf(Views, view);
+            int steps = Views.IndexOf(view);
             if (view.StartsWith("tutorial", StringComparison.Ordinal))
             {
                 var tuto = gm!._tutoManager!;

@@ -12,7 +12,9 @@ public static class AircraftFactory
 {
     private static Material? vertexLit;
     private static Material? trailMaterial;
-    private static readonly PhysicsMaterial wheelMaterial = new(0.02f, 0f);
+
+    internal static void ResetStatics() => vertexLit = trailMaterial = null;
+    private const float WheelFriction = 0.02f;
 
     /// <summary>The shared material of vertex-coloured models.</summary>
     public static Material VertexLit => vertexLit ??= new Material(ShaderKinds.Lit) { name = "VertexLit", color = Color.White };
@@ -302,7 +304,7 @@ public static class AircraftFactory
             w.Transform.LocalPosition = at[i];
             var sc = w.AddBehaviour<SphereCollider>();
             sc.radius = g.Wheel;
-            sc.material = wheelMaterial;
+            sc.material = new PhysicsMaterial(WheelFriction, 0f);
         }
     }
 

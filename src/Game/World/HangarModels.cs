@@ -11,7 +11,7 @@ public static class HangarModels
 {
     private readonly record struct Part(string Name, Mesh Mesh, Material Material, Vector3 Position, Quaternion Rotation, Vector3 Scale, bool Propeller);
 
-    private static readonly Part[]?[] parts = new Part[AircraftData.Count][];
+    [ProcessCache] private static readonly Part[]?[] parts = new Part[AircraftData.Count][];
 
     public static SceneObject Create(int index, Transform parent, string name, bool spinProps)
     {

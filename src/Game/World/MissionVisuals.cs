@@ -13,6 +13,12 @@ public static class MissionVisuals
 
     private static Mesh? ringMesh, squareMesh, starMesh, arrowMesh, markerMesh;
 
+    internal static void ResetStatics()
+    {
+        lit = null;
+        ringMesh = squareMesh = starMesh = arrowMesh = markerMesh = null;
+    }
+
     /// <summary>The unit torus every ring, preview and booster hoop is scaled from.</summary>
     private static Mesh RingMesh => ringMesh ??= MeshFactory.Torus(1f, 0.12f, 24, 8);
 

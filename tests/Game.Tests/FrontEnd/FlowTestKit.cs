@@ -7,20 +7,7 @@ internal static class FlowTestKit
 {
     public const string StandIn = "StandIn";
 
-    public static void ResetStatics()
-    {
-        StaticVariables.Reset();
-        Loading.ResetStatics();
-        GameManager.ResetStatics();
-        UIManager.ResetStatics();
-        SoundsManager.ResetStatics();
-        GUIClickEvent.ResetStatics();
-        FinalScene.ResetStatics();
-        Menu.cameFromMenu = false;
-        MenuManager.ResetStatics();
-        FlightSelection.ResetStatics();
-        LevelSelctions.ResetStatics();
-    }
+    public static void ResetStatics() => ProcessState.Reset();
 
     /// <summary>A runner with every game scene registered, plus a bare scene to load into.</summary>
     public static HeadlessRunner Boot(ISettingsStore? store = null)

@@ -286,8 +286,7 @@ public class HangarBackdropTests
     [Fact]
     public void The_menu_circles_the_airfield_with_the_last_chosen_aircraft_and_the_hangar_has_its_own_camera()
     {
-        FlightSelection.ResetStatics();
-        LevelSelctions.ResetStatics();
+        ProcessState.Reset();
         using var r = MenuTestKit.Boot(HangarTestKit.Progress(flights: "1_0_0_0_0_0_1_0_0_0_", lastFlight: 6));
         var pages = MenuTestKit.Pages;
         var parked = pages.menuEnvironment!.Transform.Find("ParkedAircraft")!;

@@ -15,8 +15,7 @@ public class HangarCameraTests
 
     private static MenuRig BootMenuCamera(float startPitch = 20f)
     {
-        StaticVariables.Reset();
-        CameraTouchMovementControl.ResetStatics();
+        ProcessState.Reset();
         var runner = new HeadlessRunner();
         MenuCamera? cam = null;
         Transform? pivot = null;
@@ -145,8 +144,7 @@ public class HangarCameraTests
 
     private static (HeadlessRunner, CameraTouchMovementControl, Camera) BootFreeLook(float pitch)
     {
-        StaticVariables.Reset();
-        CameraTouchMovementControl.ResetStatics();
+        ProcessState.Reset();
         var runner = new HeadlessRunner();
         CameraTouchMovementControl? rig = null;
         Camera? camera = null;

@@ -10,8 +10,7 @@ public class HangarJourneyTests
     /// <summary>A launch as the window makes it: the build's first scene, from a clean process state.</summary>
     private static HeadlessRunner Launch(ISettingsStore store)
     {
-        MenuTestKit.ResetStatics();
-        FlowTestKit.ResetStatics();
+        ProcessState.Reset();
         var r = new HeadlessRunner(settings: store);
         GameScenes.Register(r.Engine);
         r.Load(GameScenes.StartScene);
@@ -25,9 +24,7 @@ public class HangarJourneyTests
         var dir = Path.Combine(Path.GetTempPath(), "hangar-journey-" + Guid.NewGuid().ToString("N"));
         try
         {
-            FlightKit.ResetAll();
-            FlightSelection.ResetStatics();
-            LevelSelctions.ResetStatics();
+            ProcessState.Reset();
             var store = new FileSettingsStore(dir);
             using (var r = Launch(store))
             {

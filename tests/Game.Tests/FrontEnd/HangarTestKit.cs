@@ -28,11 +28,6 @@ internal static class HangarTestKit
     /// </summary>
     public static HeadlessRunner OpenHangar(ISettingsStore? store = null, IHostActivity? host = null)
     {
-        FlightSelection.ResetStatics();
-        LevelSelctions.ResetStatics();
-        SoundsManager.ResetStatics();
-        QZRewardManager.ResetStatics();
-        Loading.levelname = null;
         var r = MenuTestKit.Boot(store ?? Progress(), afterMission: true);
         if (host != null) r.UseHost(host);
         SoundsManager.CreateIfMissing();

@@ -147,9 +147,7 @@ public class MenuNavigationTests
     [InlineData("settings", "settings", 0)]
     public void A_menu_view_opens_its_page_on_a_new_players_progress(string view, string page, int aircraft)
     {
-        ResetStatics();
-        FlightSelection.ResetStatics();
-        LevelSelctions.ResetStatics();
+        ProcessState.Reset();
         var store = new MemorySettingsStore();
         using var r = new HeadlessRunner(settings: store);
         GameScenes.Register(r.Engine);

@@ -5,25 +5,7 @@ namespace SkyMissions.Game.Tests;
 /// <summary>Starts the main-menu scene headlessly from a fresh process state.</summary>
 internal static class MenuTestKit
 {
-    public static void ResetStatics()
-    {
-        StaticVariables.Reset();
-        PageHandler.ResetStatics();
-        Menu.ResetStatics();
-        Store.ResetStatics();
-        SettingsJNV.ResetStatics();
-        LevelsInAppPage.ResetStatics();
-        WelcomeGiftPage.ResetStatics();
-        RatePage.ResetStatics();
-        SharePage.ResetStatics();
-        ExitPopUp.ResetStatics();
-        MenuAdPage.ResetStatics();
-        QZRewardManager.ResetStatics();
-        QZADManager.ResetStatics();
-        SoundsManager.ResetStatics();
-        LevelComplete.fromLevelComplete = false;
-        LevelFail.fromLevelFail = false;
-    }
+    public static void ResetStatics() => ProcessState.Reset();
 
     public static HeadlessRunner Boot(ISettingsStore? store = null, bool afterMission = false)
     {

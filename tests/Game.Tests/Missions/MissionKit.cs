@@ -18,16 +18,7 @@ internal sealed class MissionKit : IDisposable
     public SceneObject Plane = null!;
     public readonly List<string> PopUps = new();
 
-    public static void ResetAll()
-    {
-        StaticVariables.Reset();
-        GameManager.ResetStatics();
-        UIManager._uiManager = null;
-        RadarDisplay._instance = null;
-        SoundsManager.ResetStatics();
-        FlightsWingsController.ResetStatics();
-        Menu.cameFromMenu = false;
-    }
+    public static void ResetAll() => ProcessState.Reset();
 
     public MissionKit(Action<MissionKit> buildLevel, int timeLimit = 60)
     {

@@ -23,7 +23,7 @@ public class SavedProgressTests
 {
     private static HeadlessRunner Boot(ISettingsStore store)
     {
-        StaticVariables.Reset();
+        ProcessState.Reset();
         var runner = new HeadlessRunner(settings: store);
         runner.Register("Start", 0, () => new SceneObject("Progress").AddBehaviour<UnlockSetter>());
         runner.Load("Start");
