@@ -53,5 +53,6 @@ public static class ProcessState
         MissionVisuals.ResetStatics();
         MainMenuScene.ResetStatics();
         HudNumbers.ResetStatics();
+        Texts.Reset();
     }
 }

@@ -87,7 +87,8 @@ public class ProcessStateTests
         if (t.IsValueType) return true;
         if (t.FullName?.StartsWith("System.Collections.Frozen.") == true || t.FullName?.StartsWith("System.Collections.Immutable.") == true) return true;
         if (typeof(Delegate).IsAssignableFrom(t)) return true; // a readonly delegate cannot be swapped
-        if (t == typeof(Type) || t == typeof(System.Globalization.CultureInfo) || t == typeof(System.Text.Json.JsonSerializerOptions)) return true;
+        if (t == typeof(Type) || t == typeof(System.Globalization.CultureInfo) || t == typeof(System.Text.Json.JsonSerializerOptions)
+            || t == typeof(System.Text.RegularExpressions.Regex)) return true;
         return false;
     }
 
