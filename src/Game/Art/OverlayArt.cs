@@ -251,12 +251,17 @@ internal static class OverlayArt
         return k;
     });
 
-    /// <summary>The shade over a locked level button (the lock icon sits on it).</summary>
+    /// <summary>The text on a locked level tile: light grey-blue, readable on the tile's dark blue.</summary>
+    public static readonly Color LockedLabel = new(0.78f, 0.84f, 0.93f);
+
+    /// <summary>The cover of a locked level button, opaque (the lock icon and the score sit on it).</summary>
     public static Texture LevelShade => Get("overlay-level-shade", () =>
     {
         const int w = LevelSelctionScene.ButtonWidth, h = LevelSelctionScene.ButtonHeight;
         var k = new HudCanvas(w, h);
-        k.RoundRect(1f, 1f, w - 2f, h - 7f, 20f, new Color(0.05f, 0.08f, 0.14f, 0.72f));
+        k.RoundRect(1f, 5f, w - 2f, h - 6f, 20f, new Color(0.05f, 0.09f, 0.17f));
+        k.RoundRect(1f, 1f, w - 2f, h - 7f, 20f, (_, y) => Color.Lerp(new Color(0.2f, 0.27f, 0.4f), new Color(0.12f, 0.17f, 0.28f), y / h));
+        k.RoundRectOutline(1.5f, 1.5f, w - 3f, h - 8f, 20f, 1.5f, new Color(1f, 1f, 1f, 0.25f));
         return k;
     });
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using SkyMissions.Platform;
 
 namespace SkyMissions.Game;
@@ -38,13 +37,7 @@ public sealed class ExitPopUp : Behaviour
         isNativeExtiOpened = true;
     }
 
-    private static void PopButton(SceneObject? button, float delay)
-    {
-        if (!button) return;
-        Tween.Stop(button!);
-        button!.Transform.LocalScale = Vector3.One;
-        PopUpMotion.PopIn(button, 0.5f, delay);
-    }
+    private static void PopButton(SceneObject? button, float delay) => PopUpMotion.PopIn(button, 0.5f, delay);
 
     public void NoClick()
     {

@@ -23,7 +23,11 @@ public class Loading : Behaviour
     public Material? _movementShader;
     public float fVal = 1f;
 
-    private readonly WaitForSeconds barStep = new(0.05f);
+    /// <summary>The bar's step: every 0.05 s of the clock it drops by two 60 fps frames' worth (2 × 1/60), so it empties in 1.5 s.</summary>
+    public const float BarStepSeconds = 0.05f;
+    public const float BarStepDrop = 2f / 60f;
+
+    private readonly WaitForSeconds barWait = new(BarStepSeconds);
 
     public static void ResetStatics() => levelname = null;
 
@@ -37,10 +41,18 @@ public class Loading : Behaviour
 
     private IEnumerator LoadingBar()
     {
+        // The steps keep to the clock, not to the frames: a wait ends on the first frame after its
+        // due time, so at a low frame rate one resume takes in every step that has come due.
+        float due = Time.time + BarStepSeconds;
         while (fVal > 0f)
         {
-            yield return barStep;
-            fVal -= 2f * Time.deltaTime;
+            barWait.Seconds = MathF.Max(0f, due - Time.time);
+            yield return barWait;
+            while (fVal > 0f && Time.time >= due - 1e-3f)
+            {
+                fVal -= BarStepDrop;
+                due += BarStepSeconds;
+            }
             _movementShader?.SetFloat(ProgressProperty, fVal);
         }
         loadGame = true;

@@ -13,11 +13,7 @@ public sealed class MenuAdPage : MenuPopUp<MenuAdPage>
     {
         SceneObject.SetActive(true);
         if (MenuAdImg) Tween.FadeTo(MenuAdImg!.SceneObject, new TweenArgs { Alpha = 1f, Time = 1f, IgnoreTimeScale = true });
-        if (CloseBtn)
-        {
-            CloseBtn!.Transform.LocalScale = System.Numerics.Vector3.One;
-            PopUpMotion.PopIn(CloseBtn, 0.4f, 2.5f);
-        }
+        PopUpMotion.PopIn(CloseBtn, 0.4f, 2.5f);
     }
 
     public void Open() { }

@@ -16,6 +16,9 @@ public class Level5 : Behaviour
     public SceneObject? title;
     public SceneObject?[] childs = Array.Empty<SceneObject?>();
 
+    /// <summary>Help has been dropped on the site: its drop zone offers no second drop (which would win and pay again).</summary>
+    private bool served;
+
     public override void Start()
     {
         var gm = GameManager._manager;
@@ -28,12 +31,18 @@ public class Level5 : Behaviour
         Invoke(nameof(After1), 0.2f);
     }
 
-    public void After1() => GameManager._gameState = GameState.gamePaused;
+    public void After1()
+    {
+        if (GameManager._gameState == GameState.gamePlaying) GameManager._gameState = GameState.gamePaused;
+    }
 
     public void After()
     {
-        GameManager._gameState = GameState.gamePlaying;
         MissionSupport.Show(effectsCamera, false);
+        // A crash during the intro stands: the level stays lost (or on its way to the fail panel
+        // 2 s after the crash) and no mission panel comes up over the wreck.
+        if (GameManager._gameState < GameState.gamePaused || GameManager._flightState == FlightState.dead) return;
+        GameManager._gameState = GameState.gamePlaying;
         MissionSupport.Show(effectOnPlace, true);
         MissionSupport.AddTarget(effectOnPlace);
         var gm = GameManager._manager;
@@ -48,9 +57,15 @@ public class Level5 : Behaviour
 
     public virtual void FlightReached() => After2();
 
-    public virtual void FireRescue() => MissionSupport.ShowButton(ui => ui.fireDrop, true);
+    public virtual void FireRescue()
+    {
+        if (!served) MissionSupport.ShowButton(ui => ui.fireDrop, true);
+    }
 
-    public virtual void RescueDrop() => MissionSupport.ShowButton(ui => ui.rescueDrop, true);
+    public virtual void RescueDrop()
+    {
+        if (!served) MissionSupport.ShowButton(ui => ui.rescueDrop, true);
+    }
 
     public virtual void FireDropClicked()
     {
@@ -66,6 +81,8 @@ public class Level5 : Behaviour
 
     private void Dropped()
     {
+        if (served) return;
+        served = true;
         var gm = GameManager._manager;
         if (gm) gm!.SetBox();
         MissionSupport.Show(effectOnPlace, false);

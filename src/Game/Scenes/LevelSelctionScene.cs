@@ -33,7 +33,7 @@ public static class LevelSelctionScene
         new SceneObject("UnlockSetter").AddBehaviour<UnlockSetter>();
 
         OverlayArt.Image(null, "Background", OverlayArt.Backdrop, 0f, 0f, 0f, tag: "BG");
-        OverlayArt.Image(null, "LevelPanel", OverlayArt.Panel(1160, 500, 26f, 0.72f), 60f, 150f, 1f, tag: "BG");
+        OverlayArt.Image(null, "LevelPanel", OverlayArt.Panel(1160, 500, 26f, 1f), 60f, 150f, 1f, tag: "BG");
         OverlayArt.Text(null, "Heading", "overlay.levels.heading", 640f, 710f, 44, TextAnchor.MiddleCenter, Color.White, 2f);
 
         var levels = new SceneObject("LevelSelection").AddBehaviour<LevelSelctions>();
@@ -66,8 +66,11 @@ public static class LevelSelctionScene
             var frame = FlowWidgets.Image(rl, FlowWidgets.Solid(new Color(0f, 0f, 0f, 0f)));
             levels.allLevels[n - 1] = frame;
             var locked = FlowWidgets.Stretched(rl.SceneObject, "Lock");
+            // the shade hides the tile beneath it, so it carries the score again, light on dark
             FlowWidgets.Image(locked, OverlayArt.LevelShade);
             FlowWidgets.Image(FlowWidgets.Rect(locked.SceneObject, "LockIcon", new Vector2(0f, 8f), new Vector2(56f, 56f)), OverlayArt.Lock);
+            FlowWidgets.Text(FlowWidgets.Rect(locked.SceneObject, "LockScore", new Vector2(0f, 26f - ButtonHeight / 2f), new Vector2(ButtonWidth, 28f)),
+                LevelData.Get(n).score.ToString(CultureInfo.InvariantCulture) + " pts", 20, OverlayArt.LockedLabel);
         }
 
         levels.totalScore = FlowWidgets.CoinBadge(canvas);

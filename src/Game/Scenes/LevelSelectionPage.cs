@@ -43,7 +43,7 @@ public static class LevelSelectionPage
         view.offsetMin = new Vector2(-(ListWidth + 40f) / 2f, 20f);
         view.offsetMax = new Vector2((ListWidth + 40f) / 2f, -112f);
         var viewBg = view.SceneObject.AddBehaviour<Image>();
-        viewBg.sprite = MainMenuArt.Tile((int)ListWidth + 40, 640, new Color(0.03f, 0.06f, 0.12f, 0.82f), 22);
+        viewBg.sprite = MainMenuArt.Tile((int)ListWidth + 40, 640, new Color(0.03f, 0.06f, 0.12f), 22);
         var scroll = view.SceneObject.AddBehaviour<ScrollRect>();
         scroll.horizontal = false;
         scroll.vertical = true;

@@ -45,6 +45,45 @@ public class FlowLoadingTests
         Assert.True(r.LogCapture.Contains("Loading complete"));
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(1000)]
+    public void The_bar_takes_its_one_and_a_half_seconds_at_any_frame_rate(int fps)
+    {
+        using var r = FlowTestKit.Boot();
+        r.FrameTime = 1f / fps;
+        r.Load(FlowTestKit.StandIn);
+        Loading.levelname = FlowTestKit.StandIn;
+        SceneManager.LoadScene(Loading.SceneName);
+        r.RunFrame();
+        var bar = Bar;
+        float start = Time.time;
+        float last = bar.GetFloat(Loading.ProgressProperty);
+        float emptiedAt = float.NaN;
+        int drops = 0;
+        while (r.ActiveScene == Loading.SceneName && Time.time - start < 10f)
+        {
+            r.RunFrame();
+            if (r.ActiveScene != Loading.SceneName) break;
+            float v = bar.GetFloat(Loading.ProgressProperty);
+            if (v < last)
+            {
+                // every drop is a whole number of 0.05 s steps of 2/60
+                float steps = (last - v) / Loading.BarStepDrop;
+                Assert.Equal(MathF.Round(steps), steps, 2);
+                drops += (int)MathF.Round(steps);
+            }
+            last = v;
+            if (float.IsNaN(emptiedAt) && v <= 0f) emptiedAt = Time.time - start;
+        }
+        Assert.False(float.IsNaN(emptiedAt), $"the bar never emptied at {fps} fps");
+        Assert.Equal(30, drops);
+        Assert.InRange(emptiedAt, 1.5f - 0.01f, 1.5f + MathF.Max(0.01f, 1f / fps + 0.001f));
+        Assert.Equal(FlowTestKit.StandIn, r.ActiveScene);
+    }
+
     [Fact]
     public void With_no_target_it_goes_to_the_main_menu()
     {

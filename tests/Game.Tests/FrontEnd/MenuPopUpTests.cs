@@ -156,6 +156,26 @@ public class MenuPopUpTests
         Assert.True(offer.UnlockAllPop.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0f)]     // two openings in one frame
+    [InlineData(0.3f)]   // still waiting out its delay
+    [InlineData(0.75f)]  // half grown
+    public void The_levels_offer_reopened_during_its_close_buttons_pop_in_still_ends_with_a_full_size_button(float reopenAfter)
+    {
+        using var r = Boot();
+        r.ClickWidget("StoreButton");
+        var offer = LevelsInAppPage.instance!;
+        offer.Open();
+        if (reopenAfter > 0f) r.RunSeconds(reopenAfter);
+        offer.Open();
+        Assert.Equal(0f, offer.CloseBtn!.Transform.LocalScale.X);
+        r.RunSeconds(1.1f);
+        Assert.Equal(1f, offer.CloseBtn.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, offer.CloseBtn.Transform.LocalScale.Y, 3);
+        r.ClickWidget("LevelsOfferClose");
+        Assert.False(Shown("LevelsOffer"));
+    }
+
     [Fact]
     public void Claiming_the_welcome_gift_closes_it_gives_nothing_and_greys_the_claim_button()
     {
