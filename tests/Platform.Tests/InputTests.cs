@@ -16,23 +16,59 @@ public class InputTests
     [InlineData(Key.W, "Vertical", 1f)]
     [InlineData(Key.Down, "Vertical", -1f)]
     [InlineData(Key.S, "Vertical", -1f)]
-    public void Steering_keys_ease_the_axes_to_full_and_back_to_rest(Key key, string axis, float sign)
+    public void Steering_keys_ease_the_axes_to_full_in_a_second_and_back_to_rest_in_half_a_second(Key key, string axis, float sign)
     {
         using var runner = new HeadlessRunner();
         runner.Hold(key);
         runner.RunFrame();
-        Assert.Equal(sign * 3f / 60f, Input.GetAxis(axis), 4);   // 3 units a second
+        Assert.Equal(sign / 60f, Input.GetAxis(axis), 4);   // 1 unit a second
         Assert.Equal(sign, Input.GetAxisRaw(axis));
-        runner.RunFrames(9);
+        runner.RunFrames(29);
         Assert.Equal(sign * 0.5f, Input.GetAxis(axis), 4);
-        runner.RunSeconds(0.5f);
+        runner.RunFrames(29);
+        Assert.NotEqual(sign, Input.GetAxis(axis));
+        runner.RunFrames(2);
         Assert.Equal(sign, Input.GetAxis(axis));
 
         runner.Release(key);
-        runner.RunFrames(10);
-        Assert.Equal(sign * 0.5f, Input.GetAxis(axis), 4);
-        runner.RunSeconds(0.5f);
+        runner.RunFrames(15);
+        Assert.Equal(sign * 0.5f, Input.GetAxis(axis), 4);   // 2 units a second back
+        runner.RunFrames(15);
         Assert.Equal(0f, Input.GetAxis(axis));
+    }
+
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    public void A_short_tap_deflects_the_axis_partly_and_it_returns_to_rest_when_released(float frameTime)
+    {
+        using var runner = new HeadlessRunner(frameTime: frameTime);
+        runner.Hold(Key.Down);
+        runner.RunSeconds(0.3f);
+        float peak = Input.GetAxis("Vertical");
+        Assert.InRange(peak, -0.4f, -0.25f);
+        Assert.Equal(-1f, Input.GetAxisRaw("Vertical"));
+
+        runner.Release(Key.Down);
+        runner.RunFrame();
+        Assert.True(Input.GetAxis("Vertical") > peak, "the axis keeps deflecting after the key went up");
+        runner.RunSeconds(0.2f);
+        Assert.Equal(0f, Input.GetAxis("Vertical"));
+    }
+
+    [Fact]
+    public void An_analogue_stick_is_read_as_it_stands_with_no_ramp()
+    {
+        using var runner = new HeadlessRunner();
+        runner.Feed.Stick = new Vector2(0.35f, -0.8f);
+        runner.RunFrame();
+        Assert.Equal(0.35f, H, 5);
+        Assert.Equal(-0.8f, V, 5);
+        runner.Feed.Stick = Vector2.Zero;
+        runner.RunFrame();
+        Assert.Equal(0f, H);
+        Assert.Equal(0f, V);
     }
 
     [Fact]
@@ -44,7 +80,7 @@ public class InputTests
         runner.Release(Key.Right);
         runner.Hold(Key.Left);
         runner.RunFrame();
-        Assert.Equal(-3f / 60f, H, 4);
+        Assert.Equal(-1f / 60f, H, 4);
 
         runner.Hold(Key.Right);
         runner.RunSeconds(1f);
@@ -58,7 +94,7 @@ public class InputTests
         using var runner = new HeadlessRunner();
         Time.timeScale = 0f;
         runner.Hold(Key.Up);
-        runner.RunSeconds(0.5f);
+        runner.RunSeconds(1.1f);
         Assert.Equal(1f, V);
     }
 

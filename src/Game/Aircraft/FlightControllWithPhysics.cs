@@ -6,7 +6,9 @@ namespace SkyMissions.Game;
 /// <summary>
 /// The flight model: once per frame it turns the throttle and the steering input into rotation
 /// and a forward engine force, measures the height above ground with a downward ray, keeps the
-/// air/ground state and lets the aircraft fall once it has crashed.
+/// air/ground state and lets the aircraft fall once it has crashed. The steps are tuned per frame
+/// of 1/60 s and scaled to the frame being run (<see cref="FrameSteps"/>), so the aircraft turns
+/// and pushes alike at every frame rate.
 /// </summary>
 public sealed class FlightControllWithPhysics : Behaviour
 {
@@ -128,12 +130,13 @@ public sealed class FlightControllWithPhysics : Behaviour
             }
         }
 
-        Engine();
+        float frames = FrameSteps.Count(Time.deltaTime);
+        Engine(frames);
 
-        if (GameManager._flightState == FlightState.flying) AirSteering();
-        else if (flightSpeed > 20f) GroundSteering();
+        if (GameManager._flightState == FlightState.flying) AirSteering(frames);
+        else if (flightSpeed > 20f) GroundSteering(frames);
 
-        body?.AddRelativeForce(new Vector3(0f, 0f, velocityToAdd), ForceMode.Force);
+        body?.AddRelativeForce(new Vector3(0f, 0f, velocityToAdd * frames), ForceMode.Force);
 
         if (StaticVariables.extraForce > 1f) StaticVariables.extraForce -= 0.05f * Time.deltaTime;
         else
@@ -160,7 +163,7 @@ public sealed class FlightControllWithPhysics : Behaviour
         }
     }
 
-    private void Engine()
+    private void Engine(float frames)
     {
         float s = StaticVariables.sliderVal;
         float dt = Time.deltaTime;
@@ -188,25 +191,25 @@ public sealed class FlightControllWithPhysics : Behaviour
             }
             target = half + s * half * StaticVariables.extraForce;
         }
-        velocityToAdd = Mathf.Lerp(velocityToAdd, target, 5f * dt);
+        velocityToAdd = Mathf.Lerp(velocityToAdd, target, FrameSteps.Factor(5f * FrameSteps.Reference, frames));
     }
 
-    private void AirSteering()
+    private void AirSteering(float frames)
     {
         float dt = Time.deltaTime;
-        euler.Y += accelerator.X * turnSpeed;
+        euler.Y += accelerator.X * turnSpeed * frames;
         euler.Z = Mathf.SmoothDampAngle(euler.Z, -accelerator.X * maxTurnLean, ref tempVel, 0.4f, dt);
         euler.X = Mathf.SmoothDampAngle(euler.X, accelerator.Y * maxTilt, ref tempVel1, 0.4f, dt);
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Mathf.Euler(euler), Mathf.Clamp01(sensitivity));
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Mathf.Euler(euler), FrameSteps.Factor(sensitivity, frames));
     }
 
-    private void GroundSteering()
+    private void GroundSteering(float frames)
     {
-        euler.Y += accelerator.X * turnSpeed;
+        euler.Y += accelerator.X * turnSpeed * frames;
         var current = Transform.EulerAngles;
         euler.X = current.X;
         euler.Z = current.Z;
-        Transform.Rotation = Quaternion.Lerp(Transform.Rotation, Mathf.Euler(euler), Mathf.Clamp01(sensitivity));
+        Transform.Rotation = Quaternion.Lerp(Transform.Rotation, Mathf.Euler(euler), FrameSteps.Factor(sensitivity, frames));
     }
 
     private void MeasureHeight()

@@ -82,7 +82,7 @@ public sealed class Slider : Behaviour
             }
             yVal = pos.Y;
             throttleButton.Transform.Position = Vector3.Lerp(throttleButton.Transform.Position, pos,
-                Mathf.Clamp01(Time.deltaTime * translationSpeed));
+                FrameSteps.Factor(translationSpeed * FrameSteps.Reference, FrameSteps.Count(Time.deltaTime)));
         }
 
         if (valueAccessed && glow != null)

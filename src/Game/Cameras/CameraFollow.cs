@@ -82,7 +82,7 @@ public sealed class CameraFollow : Behaviour
         if (t == null || !t.SceneObject) return;
         float yaw = DampedYaw(t);
         var desired = t.Position + Mathf.Rotate(Mathf.Euler(0f, yaw, 0f), new Vector3(0f, 0f, -distance));
-        Transform.Position = Mathf.Lerp(Transform.Position, desired, 4f * Time.deltaTime);
+        Transform.Position = Mathf.Lerp(Transform.Position, desired, FrameSteps.Factor(4f * FrameSteps.Reference, FrameSteps.Count(Time.deltaTime)));
         Transform.LookAt(t.Position);
     }
 

@@ -19,8 +19,13 @@ public static class MissionVisuals
         ringMesh = squareMesh = starMesh = arrowMesh = markerMesh = null;
     }
 
+    /// <summary>Thickness of the rings' tube, as a share of the ring's radius.</summary>
+    public const float RingTube = 0.12f;
+    /// <summary>Side of a ring's square gate, as a multiple of the ring's radius: the opening's circle fits inside it.</summary>
+    public const float RingGate = 2f;
+
     /// <summary>The unit torus every ring, preview and booster hoop is scaled from.</summary>
-    private static Mesh RingMesh => ringMesh ??= MeshFactory.Torus(1f, 0.12f, 24, 8);
+    private static Mesh RingMesh => ringMesh ??= MeshFactory.Torus(1f, RingTube, 24, 8);
 
     private static SceneObject Child(SceneObject parent, string name, Vector3 world, float heading = 0f, string tag = "Untagged")
     {
@@ -72,8 +77,10 @@ public static class MissionVisuals
         var o = Child(level, name, at, heading, "Circle");
         var shape = Part(o, "Torus", RingMesh, Glow("RingActive", new Color(1f, 0.78f, 0.1f)), Vector3.Zero, new Vector3(radius));
         var r = shape.GetBehaviour<MeshRenderer>()!;
-        // the gate fills the hole and is deep enough that a pass never slips between two physics steps
-        Box(o, new Vector3(1.7f * radius, 1.7f * radius, 8f));
+        // the gate reaches the middle of the tube all round, so a pass anywhere through the visible
+        // opening counts (even one that grazes the inner edge), and is deep enough that a pass never
+        // slips between two physics steps
+        Box(o, new Vector3(RingGate * radius, RingGate * radius, 8f));
         var pulse = o.AddBehaviour<MissionPulse>();
         pulse.target = r;
         pulse.low = new Color(1f, 0.55f, 0.05f);

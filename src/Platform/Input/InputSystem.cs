@@ -47,8 +47,13 @@ public sealed class InputFeed
 /// </summary>
 public sealed class InputSystem : IEngineSystem
 {
-    /// <summary>Units per second the axes move toward a held direction, and back to rest.</summary>
-    public const float AxisSensitivity = 3f, AxisGravity = 3f;
+    /// <summary>
+    /// Units per second a keyboard axis moves toward a held direction, and back to rest once the key
+    /// is let go: like a stick, a short tap deflects it a little (0.3 of full after 0.3 s), a held
+    /// key reaches full deflection in a second, and a released one is back in the middle within
+    /// half a second.
+    /// </summary>
+    public const float AxisSensitivity = 1f, AxisGravity = 2f;
 
     private readonly Engine engine;
     private readonly bool[] held = new bool[InputFeed.KeyCount];
@@ -59,6 +64,7 @@ public sealed class InputSystem : IEngineSystem
     private readonly Dictionary<int, Vector2> lastFingers = new();
     private readonly List<int> scratchIds = new();
     private float horizontal, vertical, horizontalRaw, verticalRaw;
+    private bool horizontalAnalogue, verticalAnalogue;
     private Vector2 mouse;
 
     internal InputSystem(Engine engine) { this.engine = engine; }
@@ -78,18 +84,24 @@ public sealed class InputSystem : IEngineSystem
         float dt = engine.Clock.UnscaledDeltaTime;
         horizontalRaw = Math.Clamp(Dir(Key.Right, Key.D) - Dir(Key.Left, Key.A) + Feed.Stick.X, -1f, 1f);
         verticalRaw = Math.Clamp(Dir(Key.Up, Key.W) - Dir(Key.Down, Key.S) + Feed.Stick.Y, -1f, 1f);
-        horizontal = Smooth(horizontal, horizontalRaw, dt, Feed.Stick.X != 0f);
-        vertical = Smooth(vertical, verticalRaw, dt, Feed.Stick.Y != 0f);
+        horizontal = Smooth(horizontal, horizontalRaw, dt, Feed.Stick.X != 0f, ref horizontalAnalogue);
+        vertical = Smooth(vertical, verticalRaw, dt, Feed.Stick.Y != 0f, ref verticalAnalogue);
 
         SampleTouches();
     }
 
     private float Dir(Key a, Key b) => held[(int)a] || held[(int)b] ? 1f : 0f;
 
-    /// <summary>Keyboard axes ease toward the target and snap through zero on reversal; analogue input is used as is.</summary>
-    private static float Smooth(float current, float target, float dt, bool analogue)
+    /// <summary>
+    /// Keyboard axes ease toward the target and snap through zero on reversal; analogue input is used
+    /// as is, and a stick let go to the middle is at rest at once rather than easing back.
+    /// </summary>
+    private static float Smooth(float current, float target, float dt, bool analogue, ref bool wasAnalogue)
     {
+        bool fromStick = wasAnalogue;
+        wasAnalogue = analogue;
         if (analogue) return target;
+        if (fromStick && target == 0f) return 0f;
         if (target != 0f)
         {
             if (MathF.Sign(target) != MathF.Sign(current) && current != 0f) current = 0f;

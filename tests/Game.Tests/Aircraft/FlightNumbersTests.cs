@@ -47,6 +47,8 @@ public class FlightNumbersTests
     {
         using var k = new FlightKit(level: 2);
         k.PressInfoOk();
+        // high above the hills ahead, so 20 s of boosted flight end in the air
+        k.Aircraft.Transform.Position += new Vector3(0f, 400f, 0f);
         var trails = k.Session.trailRendereObjs!;
         StaticVariables.extraForce = 2f;
         trails.SetActive(true);

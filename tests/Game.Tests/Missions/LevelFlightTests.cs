@@ -5,19 +5,23 @@ namespace SkyMissions.Game.Tests;
 
 /// <summary>
 /// Every level of the ladder flown headless by the test pilot with the first aircraft, started the
-/// way the level page starts it for a returning player whose ladder reaches that level.
+/// way the level page starts it for a returning player whose ladder reaches that level, on a slow,
+/// a common and a fast display (30, 60 and 144 frames a second): the flight is the same on each.
 /// </summary>
 public class LevelFlightTests
 {
     private readonly ITestOutputHelper output;
     public LevelFlightTests(ITestOutputHelper output) { this.output = output; }
 
-    public static IEnumerable<object[]> Levels() => Enumerable.Range(1, LevelData.Count).Select(n => new object[] { n });
+    public static readonly int[] FrameRates = { 30, 60, 144 };
+
+    public static IEnumerable<object[]> Levels() =>
+        from fps in FrameRates from n in Enumerable.Range(1, LevelData.Count) select new object[] { n, fps };
 
     private const int CoinsBefore = 1000;
 
     /// <summary>The saved progress of a player who has opened <paramref name="unlocked"/> levels, and the level page's choice.</summary>
-    internal static HeadlessRunner Start(int level, int unlocked, MemorySettingsStore store)
+    internal static HeadlessRunner Start(int level, int unlocked, MemorySettingsStore store, int fps = 60)
     {
         FlightKit.ResetAll();
         store.SetInt(SaveKeys.TotalScore, CoinsBefore);
@@ -31,7 +35,7 @@ public class LevelFlightTests
         StaticVariables.selectedLevel = level;
         StaticVariables.currentLevelScore = LevelData.Get(level).score;
         Menu.cameFromMenu = true;
-        var r = new HeadlessRunner(settings: store);
+        var r = new HeadlessRunner(settings: store, frameTime: 1f / fps);
         GameScenes.Register(r.Engine);
         r.Load(FinalScene.Name);
         r.RunFrames(2);
@@ -40,16 +44,16 @@ public class LevelFlightTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_pilot_wins_the_level_in_time_and_is_paid_and_the_next_level_opens(int level)
+    public void The_pilot_wins_the_level_in_time_and_is_paid_and_the_next_level_opens(int level, int fps)
     {
         var store = new MemorySettingsStore();
-        using var r = Start(level, unlocked: level, store);
+        using var r = Start(level, unlocked: level, store, fps);
         var data = LevelData.Get(level);
         var pilot = new TestPilot(r);
         bool won = pilot.Fly(data.timeLimit + 10f);
         var gm = GameManager._manager!;
         var p = gm._currentFlightObject!.Transform.Position;
-        output.WriteLine($"level {level}: {GameManager._gameState} at t={Time.time:F1}, left {gm.runningGameTime:F1} s, " +
+        output.WriteLine($"level {level} at {fps} fps: {GameManager._gameState} at t={Time.time:F1}, left {gm.runningGameTime:F1} s, " +
                          $"at ({p.X:F0},{p.Y:F0},{p.Z:F0}) h={gm.distancefromEarth:F0}, stars {gm.starsScore}, pressed {string.Join(",", pilot.Pressed)}");
         Assert.True(won, $"level {level} not won: {GameManager._gameState}");
         float left = gm.runningGameTime;

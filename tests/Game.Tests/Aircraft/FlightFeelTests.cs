@@ -1,0 +1,100 @@
+using System.Numerics;
+using SkyMissions.Platform;
+
+namespace SkyMissions.Game.Tests;
+
+/// <summary>
+/// How the first aircraft answers the keyboard, at cruise high above the hills, on a slow, a common
+/// and a fast display: a tap moves it a little, a held turn keeps its speed and height, and every
+/// frame rate flies the same line.
+/// </summary>
+public class FlightFeelTests
+{
+    private static FlightKit Cruise(int fps, int flight = 1)
+    {
+        var k = new FlightKit(level: 2, flight: flight);
+        k.R.FrameTime = 1f / fps;
+        k.PressInfoOk();
+        k.Aircraft.Transform.Position += new Vector3(0f, 400f, 0f);
+        k.R.RunSeconds(6f);     // full throttle from the air start: cruising speed
+        return k;
+    }
+
+    private static float Track(Rigidbody body) => MathF.Atan2(body.velocity.X, body.velocity.Z) * Mathf.Rad2Deg;
+
+    [Theory]
+    [InlineData(30)] [InlineData(60)] [InlineData(144)]
+    public void A_held_half_turn_at_cruise_keeps_three_quarters_of_the_speed_and_the_height(int fps)
+    {
+        using var k = Cruise(fps);
+        var body = k.Aircraft.GetBehaviour<Rigidbody>()!;
+        float speed = k.Session.flightSpeed, y = k.Aircraft.Transform.Position.Y, start = Track(body);
+        float slowest = speed, lowest = y, turned = 0f;
+        k.R.Hold(Key.Right);
+        Assert.True(k.R.RunUntil(() =>
+        {
+            slowest = MathF.Min(slowest, k.Session.flightSpeed);
+            lowest = MathF.Min(lowest, k.Aircraft.Transform.Position.Y);
+            turned = Mathf.DeltaAngle(start, Track(body));
+            return turned < 0f;     // past 180°: the signed change flips
+        }, 10f), $"turned only {turned:F0}°");
+        k.R.Release(Key.Right);
+        Assert.True(slowest >= 0.75f * speed, $"speed fell from {speed:F0} to {slowest:F0}");
+        Assert.True(y - lowest <= 20f, $"lost {y - lowest:F1} m of height");
+        Assert.True(Time.time < 6.1f + 5f, "a half turn takes more than 5 s");
+    }
+
+    [Theory]
+    [InlineData(30)] [InlineData(60)] [InlineData(144)]
+    public void A_short_tap_of_the_pull_up_key_lifts_the_aircraft_a_little_and_the_climb_stops(int fps)
+    {
+        using var k = Cruise(fps);
+        float y = k.Aircraft.Transform.Position.Y;
+        k.R.Hold(Key.Down);
+        k.R.RunSeconds(0.3f);
+        Assert.InRange(-k.Controller.accelerator.Y, 0.2f, 0.4f);
+        k.R.Release(Key.Down);
+        k.R.RunSeconds(3f);
+        float gained = k.Aircraft.Transform.Position.Y - y;
+        Assert.InRange(gained, 1f, 10f);
+        k.R.RunSeconds(2f);
+        Assert.InRange(k.Aircraft.Transform.Position.Y - y - gained, -1f, 1f);
+    }
+
+    /// <summary>Two seconds of a right turn, two of a climb and two straight on, from the same cruise.</summary>
+    private static (Vector3 at, float heading, float speed) Manoeuvre(int fps)
+    {
+        using var k = Cruise(fps);
+        var from = k.Aircraft.Transform.Position;
+        k.R.Hold(Key.Right);
+        k.R.RunSeconds(2f);
+        k.R.Release(Key.Right);
+        k.R.Hold(Key.Down);
+        k.R.RunSeconds(2f);
+        k.R.Release(Key.Down);
+        k.R.RunSeconds(2f);
+        return (k.Aircraft.Transform.Position - from, k.Aircraft.Transform.EulerAngles.Y, k.Session.flightSpeed);
+    }
+
+    [Theory]
+    [InlineData(30)] [InlineData(144)]
+    public void Every_frame_rate_flies_the_line_that_60_frames_a_second_fly(int fps)
+    {
+        var reference = Manoeuvre(60);
+        var run = Manoeuvre(fps);
+        Assert.True(Vector3.Distance(reference.at, run.at) < 0.02f * reference.at.Length(),
+            $"at {fps} fps the aircraft ends at {run.at}, at 60 fps at {reference.at}");
+        Assert.InRange(Mathf.DeltaAngle(reference.heading, run.heading), -3f, 3f);
+        Assert.Equal(reference.speed, run.speed, reference.speed * 0.03f);
+    }
+
+    [Fact]
+    public void The_last_aircraft_cruises_faster_and_turns_harder_than_the_first()
+    {
+        var first = AircraftData.Get(0);
+        var last = AircraftData.Get(AircraftData.Count - 1);
+        Assert.True(last.body!.mass * last.body.drag < first.body!.mass * first.body.drag);
+        Assert.True(last.flight!.turnSpeed > first.flight!.turnSpeed);
+        Assert.True(last.flight.maxTurnLean > first.flight.maxTurnLean);
+    }
+}
