@@ -132,7 +132,7 @@ public static class MainMenuScene
         Shade(t, "SettingsBackground", PageShade).raycastTarget = false;
         settings.coinsText = PageHead(t, "Settings", "menu.settings", pages.Close_Settings);
 
-        var panel = Panel(t, "SettingsPanel", Center, new Vector2(0f, -30f), new Vector2(620f, 480f), 26);
+        var panel = Panel(t, "SettingsPanel", Center, new Vector2(0f, -30f), new Vector2(620f, 580f), 26);
         panel.rectLayout.pivot = Center;
         var p = panel.Transform;
 
@@ -151,7 +151,20 @@ public static class MainMenuScene
             () => SharePage.instance?.Open(), "share", 32);
         Button(p, "SettingsStoreButton", "menu.store", Top, new Vector2(0f, -365f), new Vector2(500f, 80f), MainMenuArt.Purple,
             pages.Open_Store, "cart", 32);
+        LanguageRow(p, -478f);
         return page;
+    }
+
+    /// <summary>The language choice: its caption on the left, 中文 and English on the right.</summary>
+    private static void LanguageRow(Transform p, float y)
+    {
+        Label(p, "LanguageCaption", "language.caption", 36, TopLeft, new Vector2(50f, y + 10f), new Vector2(240f, 90f), TextAnchor.MiddleLeft);
+        var row = Rect(p, "LanguageSwitch", TopRight, new Vector2(-50f, y), new Vector2(320f, 70f));
+        var sw = row.SceneObject.AddBehaviour<LanguageSwitch>();
+        var zh = Button(row.Transform, "LanguageChinese", "language.chinese", Left, Vector2.Zero, new Vector2(150f, 70f), MainMenuArt.Blue, sw.ChooseChinese, null, 30);
+        var en = Button(row.Transform, "LanguageEnglish", "language.english", Right, Vector2.Zero, new Vector2(150f, 70f), MainMenuArt.Blue, sw.ChooseEnglish, null, 30);
+        sw.chineseFace = zh.targetGraphic;
+        sw.englishFace = en.targetGraphic;
     }
 
     // ---- video gift ---------------------------------------------------------------------

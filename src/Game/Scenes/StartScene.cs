@@ -54,12 +54,29 @@ public static class StartScene
         var play = FlowWidgets.Button(p, PlayButton, new Vector2(0f, -176f), new Vector2(260f, 72f), FlowWidgets.Accent, "gate.play", 34, Color.White);
         play.interactable = false;
 
+        LanguageChoice(canvas);
+
         var gate = new SceneObject("FirstScript").AddBehaviour<FirstScript>();
         gate.toggle = toggle;
         gate.button = play;
         gate.gatePage = canvas;
         play.onClick.AddListener(gate.PlayBtn);
         linkButton.onClick.AddListener(gate.PClick);
+    }
+
+    /// <summary>中文 | English in the top-right corner, so a first-time player can read the gate.</summary>
+    private static void LanguageChoice(SceneObject canvas)
+    {
+        var row = FlowWidgets.Rect(canvas, "LanguageSwitch", new Vector2(515f, 352f), new Vector2(230f, 50f));
+        var sw = row.SceneObject.AddBehaviour<LanguageSwitch>();
+        var zh = FlowWidgets.Button(row.SceneObject, "LanguageChinese", new Vector2(-58f, 0f), new Vector2(110f, 50f), FlowWidgets.Accent,
+            "language.chinese", 22, Color.White);
+        var en = FlowWidgets.Button(row.SceneObject, "LanguageEnglish", new Vector2(58f, 0f), new Vector2(110f, 50f), FlowWidgets.Accent,
+            "language.english", 22, Color.White);
+        zh.onClick.AddListener(sw.ChooseChinese);
+        en.onClick.AddListener(sw.ChooseEnglish);
+        sw.chineseFace = zh.targetGraphic;
+        sw.englishFace = en.targetGraphic;
     }
 
     /// <summary>The agreement row: the whole row is the check box's hit area.</summary>

@@ -107,6 +107,50 @@ public class LanguageTests
         Assert.Equal("第 3 关", MenuTestKit.TextOf("Level03 Title"));
     }
 
+    [Fact]
+    public void The_settings_switch_relabels_the_open_settings_page_and_saves_the_choice()
+    {
+        var store = new MemorySettingsStore();
+        using var r = MenuTestKit.Boot(store);
+        MenuTestKit.Pages.Open_Settings();
+        r.RunFrames(60);
+        Assert.Equal("设置", MenuTestKit.TextOf("SettingsBar Title"));
+        Assert.Equal("声音", MenuTestKit.TextOf("SoundCaption"));
+
+        r.ClickWidget("LanguageEnglish");
+        r.RunFrame();
+        Assert.Equal(Texts.EnglishCode, store.GetString(SaveKeys.Language));
+        Assert.Equal("SETTINGS", MenuTestKit.TextOf("SettingsBar Title"));
+        Assert.Equal("SOUND", MenuTestKit.TextOf("SoundCaption"));
+        Assert.Equal("RATE US", MenuTestKit.TextOf("RateButton Label"));
+        Assert.True(FlowTestKit.Drew(r, "SOUND"));
+
+        r.ClickWidget("LanguageChinese");
+        r.RunFrame();
+        Assert.Equal(Texts.ChineseCode, store.GetString(SaveKeys.Language));
+        Assert.Equal("声音", MenuTestKit.TextOf("SoundCaption"));
+    }
+
+    [Fact]
+    public void The_gate_switch_relabels_the_gate_and_the_menu_after_it_opens_in_english()
+    {
+        var store = new MemorySettingsStore();
+        using var r = FlowTestKit.Boot(store);
+        r.Load(GameScenes.StartScene);
+        r.RunFrame();
+        Assert.True(FlowTestKit.Drew(r, "我已阅读并同意隐私政策"));
+
+        r.ClickWidget("LanguageEnglish");
+        r.RunFrame();
+        Assert.True(FlowTestKit.Drew(r, "I have read and agree to the Privacy Policy"));
+        Assert.True(FlowTestKit.Drew(r, "PLAY"));
+        Assert.True(FlowTestKit.Drew(r, "中文"));
+
+        r.Load(MainMenuScene.Name);
+        r.RunFrames(2);
+        Assert.Equal("PLAY", MenuTestKit.TextOf("PlayButton Label"));
+    }
+
     private static string Relabelled(HeadlessRunner r, string label, Action open)
     {
         open();
