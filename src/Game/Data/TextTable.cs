@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using SkyMissions.Platform;
 
 namespace SkyMissions.Game;
 
@@ -20,9 +21,9 @@ public sealed class TextTable
     }
 
     /// <summary>Keys are dotted lower-case names: the screen or subsystem first ("menu.play", "hud.pause.title").</summary>
-    public static readonly Regex KeyPattern = new(@"^[a-z][a-z0-9]*(\.[a-z0-9][a-zA-Z0-9_]*)+$", RegexOptions.Compiled);
+    [ProcessCache] public static readonly Regex KeyPattern = new(@"^[a-z][a-z0-9]*(\.[a-z0-9][a-zA-Z0-9_]*)+$", RegexOptions.Compiled);
 
-    private static readonly Regex Placeholder = new(@"\{(\d+)(?:[:,][^}]*)?\}", RegexOptions.Compiled);
+    [ProcessCache] private static readonly Regex Placeholder = new(@"\{(\d+)(?:[:,][^}]*)?\}", RegexOptions.Compiled);
 
     public static TextTable Load(string file)
     {
