@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using SkyMissions.Platform;
 
 namespace SkyMissions.Game;
 
@@ -21,9 +20,9 @@ public sealed class TextTable
     }
 
     /// <summary>Keys are dotted lower-case names: the screen or subsystem first ("menu.play", "hud.pause.title").</summary>
-    [ProcessCache] public static readonly Regex KeyPattern = new(@"^[a-z][a-z0-9]*(\.[a-z0-9][a-zA-Z0-9_]*)+$", RegexOptions.Compiled);
+    public static readonly Regex KeyPattern = new(@"^[a-z][a-z0-9]*(\.[a-z0-9][a-zA-Z0-9_]*)+$", RegexOptions.Compiled);
 
-    [ProcessCache] private static readonly Regex Placeholder = new(@"\{(\d+)(?:[:,][^}]*)?\}", RegexOptions.Compiled);
+    private static readonly Regex Placeholder = new(@"\{(\d+)(?:[:,][^}]*)?\}", RegexOptions.Compiled);
 
     public static TextTable Load(string file)
     {
