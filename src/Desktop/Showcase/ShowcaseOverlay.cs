@@ -32,7 +32,7 @@ public static partial class ShowcaseScene
         gui.texture = Checker("Spinner", 6, new PColor(1f, 0.75f, 0.1f), new PColor(0.3f, 0.15f, 0.05f));
 
         // A widget panel with a title, a button and a toggle.
-        var canvasObj = CanvasScaler.CreateScreenCanvas("Showcase Canvas", new Vector2(1280f, 800f)).SceneObject;
+        var canvasObj = CanvasScaler.CreateScreenCanvas("Showcase Canvas", SkyMissions.Game.ReferenceScreen.Size).SceneObject;
 
         var panel = Widget(canvasObj, "Panel", new Vector2(-24f, -24f), new Vector2(320f, 220f));
         panel.anchorMin = panel.anchorMax = panel.pivot = Vector2.One;

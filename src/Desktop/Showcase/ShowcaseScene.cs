@@ -40,16 +40,14 @@ public static partial class ShowcaseScene
         return PColor.Lerp(c, snow, Mathf.Clamp01((p.Y - 58f) / 10f));
     }
 
+    /// <summary>A clear day with near fog, so that the chunk culling shows within the terrain.</summary>
+    private static readonly SkyMissions.Game.Climate ShowcaseClimate = new(new Vector3(48f, 30f, 0f), new PColor(1f, 0.96f, 0.88f), 0.9f,
+        new PColor(0.42f, 0.45f, 0.52f), new PColor(0.74f, 0.82f, 0.9f), 120f, 520f,
+        new PColor(0.2f, 0.4f, 0.78f), new PColor(0.74f, 0.82f, 0.9f), new PColor(0.36f, 0.38f, 0.36f));
+
     public static void Build()
     {
-        var env = Engine.Current!.Rendering.Environment;
-        env.fog = true;
-        env.fogColor = new PColor(0.74f, 0.82f, 0.9f);
-        env.fogStartDistance = 120f;
-        env.fogEndDistance = 520f;
-        env.ambientLight = new PColor(0.42f, 0.45f, 0.52f);
-        env.skyTopColor = new PColor(0.2f, 0.4f, 0.78f);
-        env.skyHorizonColor = env.fogColor;
+        ShowcaseClimate.Apply(null);
 
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(0f, 18f, -46f);
@@ -58,11 +56,6 @@ public static partial class ShowcaseScene
         camera.farClipPlane = 1500f;
         camera.nearClipPlane = 0.5f;
 
-        var sun = new SceneObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(48f, 30f, 0f);
-        var light = sun.AddBehaviour<Light>();
-        light.color = new PColor(1f, 0.96f, 0.88f);
-        light.intensity = 0.9f;
 
         var terrain = new SceneObject("Terrain");
         var ground = new Material { name = "Ground" };

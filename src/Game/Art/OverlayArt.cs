@@ -10,8 +10,6 @@ namespace SkyMissions.Game;
 /// </summary>
 internal static class OverlayArt
 {
-    public const float RefWidth = 1280f, RefHeight = 800f;
-
     public static readonly Color Ink = new(0.08f, 0.12f, 0.2f);
     public static readonly Color Orange = new(1f, 0.6f, 0.12f);
     public static readonly Color Blue = new(0.2f, 0.5f, 0.9f);
@@ -29,7 +27,7 @@ internal static class OverlayArt
         if (parent != null) o.Transform.SetParent(parent.Transform, false);
         if (tag != null) o.Tag = tag;
         o.Transform.LocalScale = Vector3.Zero;
-        o.Transform.Position = new Vector3(x / RefWidth, y / RefHeight, depth);
+        o.Transform.Position = new Vector3(x / ReferenceScreen.Width, y / ReferenceScreen.Height, depth);
         var t = o.AddBehaviour<GuiTexture>();
         t.texture = tex;
         t.pixelInset = new Rect(0f, 0f, tex.Width, tex.Height);
@@ -42,7 +40,7 @@ internal static class OverlayArt
     {
         var o = new SceneObject(name);
         if (parent != null) o.Transform.SetParent(parent.Transform, false);
-        o.Transform.Position = new Vector3(x / RefWidth, y / RefHeight, depth);
+        o.Transform.Position = new Vector3(x / ReferenceScreen.Width, y / ReferenceScreen.Height, depth);
         var t = o.AddBehaviour<GuiText>();
         LocalizedText.SetKeyOrText(t, text);
         t.font = Font.Default;
@@ -62,7 +60,7 @@ internal static class OverlayArt
         var p = on.Transform.Position;
         var tex = on.texture!;
         return Text(on.Transform.Parent?.SceneObject, on.Name + " Caption", text,
-            p.X * RefWidth + tex.Width / 2f, p.Y * RefHeight + tex.Height / 2f + dy, size, TextAnchor.MiddleCenter, color);
+            p.X * ReferenceScreen.Width + tex.Width / 2f, p.Y * ReferenceScreen.Height + tex.Height / 2f + dy, size, TextAnchor.MiddleCenter, color);
     }
 
     /// <summary>
@@ -113,7 +111,7 @@ internal static class OverlayArt
     /// <summary>The full-screen backdrop: sky, far hills and an airfield strip.</summary>
     public static Texture Backdrop => Get("overlay-backdrop", () =>
     {
-        const int w = 1280, h = 800;
+        const int w = (int)ReferenceScreen.Width, h = (int)ReferenceScreen.Height;
         var k = new HudCanvas(w, h);
         var top = new Color(0.13f, 0.36f, 0.72f);
         var horizon = new Color(0.75f, 0.88f, 0.98f);

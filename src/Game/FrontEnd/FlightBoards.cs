@@ -42,7 +42,7 @@ public sealed class FlightBoards : Behaviour
             if (frame && (uint)i < (uint)boards.Length && boards[i])
             {
                 var p = boards[i].Transform.Position;
-                frame!.Transform.Position = new System.Numerics.Vector3(p.X - frameMargin / 1280f, p.Y - frameMargin / 800f, p.Z + 1f);
+                frame!.Transform.Position = new System.Numerics.Vector3(p.X - frameMargin / ReferenceScreen.Width, p.Y - frameMargin / ReferenceScreen.Height, p.Z + 1f);
             }
         }
         if (!flagsShown || !Same(flags))

@@ -20,8 +20,8 @@ public sealed class GUIClickEvent : Behaviour
     public GuiTexture? _selectedTexture;
     public AudioSource? _audioSource;
     public bool clickedNow;
-    public float GUIPageWidth = 1280f;
-    public float GUIPageHeight = 800f;
+    public float GUIPageWidth = ReferenceScreen.Width;
+    public float GUIPageHeight = ReferenceScreen.Height;
     public SceneObject? _selected;
     public bool manualButtonAdd;
     public bool popupEffect;

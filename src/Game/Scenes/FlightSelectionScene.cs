@@ -29,7 +29,7 @@ public static class FlightSelectionScene
         var names = AircraftSelectionPage.JoinHangar(fs, hall);
 
         // ---- overlay: the strip of boards and the play button -----------------------------
-        OverlayArt.Image(null, "BoardStrip", OverlayArt.Panel(1280, 300, 0.5f, 0.78f), 0f, 0f, 1f, tag: "BG");
+        OverlayArt.Image(null, "BoardStrip", OverlayArt.Panel((int)ReferenceScreen.Width, 300, 0.5f, 0.78f), 0f, 0f, 1f, tag: "BG");
         OverlayArt.Text(null, "Heading", "overlay.boards.heading", 640f, 760f, 40, TextAnchor.MiddleCenter, Color.White, 2f);
         var nameText = OverlayArt.Text(null, "FlightName", "", StripLeft, 274f, 34, TextAnchor.MiddleLeft, Color.White, 3f);
 
@@ -48,7 +48,7 @@ public static class FlightSelectionScene
         var frame = OverlayArt.Image(null, "BoardFrame", OverlayArt.Frame(BoardWidth + 12, BoardHeight + 12), 0f, -1f, 7f, tag: "BG");
 
         var playGroup = new SceneObject("PlayGroup");
-        var play = OverlayArt.Image(playGroup, "Play", OverlayArt.Button(OverlayArt.Green, 260, 84), 1280f - StripLeft - 260f, 262f, 5f);
+        var play = OverlayArt.Image(playGroup, "Play", OverlayArt.Button(OverlayArt.Green, 260, 84), ReferenceScreen.Width - StripLeft - 260f, 262f, 5f);
         OverlayArt.Caption(play, "menu.play", 38, Color.White, 2f);
         fs.playButton = playGroup;
 
@@ -66,7 +66,7 @@ public static class FlightSelectionScene
 
         var buy = FlowWidgets.Button(canvas, "BuyFlight", Vector2.Zero, new Vector2(260f, 84f), OverlayArt.Orange, "", 30, Color.White);
         var buyRect = buy.SceneObject.GetBehaviour<RectLayout>()!;
-        buyRect.anchorMin = buyRect.anchorMax = new Vector2((1280f - StripLeft - 130f) / 1280f, (262f + 42f) / 800f);
+        buyRect.anchorMin = buyRect.anchorMax = ReferenceScreen.Fraction(ReferenceScreen.Width - StripLeft - 130f, 262f + 42f);
         buyRect.anchoredPosition = Vector2.Zero;
         FlowWidgets.Text(FlowWidgets.Rect(buy.SceneObject, "BuyLabel", new Vector2(-64f, 2f), new Vector2(110f, 60f)), "hangar.buy", 34, Color.White,
             TextAnchor.MiddleCenter, FontStyle.Bold);

@@ -39,7 +39,7 @@ internal static class FlowWidgets
 
     /// <summary>A screen canvas scaled from the 1280 × 800 reference size, halfway between width and height.</summary>
     public static Canvas Canvas(string name, int sortingOrder = 0, Transform? parent = null)
-        => CanvasScaler.CreateScreenCanvas(name, new Vector2(1280f, 800f), sortingOrder, parent: parent);
+        => CanvasScaler.CreateScreenCanvas(name, ReferenceScreen.Size, sortingOrder, parent: parent);
 
     /// <summary>A child widget object with a rectangle of the given size at a position from the parent's centre.</summary>
     public static RectLayout Rect(SceneObject parent, string name, Vector2 position, Vector2 size)

@@ -11,8 +11,6 @@ namespace SkyMissions.Game;
 /// </summary>
 public static class HudBuilder
 {
-    public const float RefWidth = 1280f, RefHeight = 800f;
-
     /// <summary>What the scene builder wires into the session.</summary>
     public sealed class Parts
     {
@@ -41,7 +39,7 @@ public static class HudBuilder
 
         // height bar, left, from 0.33 of the screen up; the icon rides beside it
         const float barX = 40f;
-        float barY = UIManager.IconBase * RefHeight;
+        float barY = UIManager.IconBase * ReferenceScreen.Height;
         Instrument(play, "HeightTrack", HudArt.HeightTrack, barX, barY, 0f);
         ui.flightHeightGlow = Instrument(play, "HeightGlow", HudArt.HeightGlow, barX, barY, 1f);
         ui.flightSymbol = Instrument(play, "FlightSymbol", HudArt.HeightIcon, barX + HudArt.HeightBarWidth + 2f, barY, 2f);
@@ -61,11 +59,12 @@ public static class HudBuilder
         ui.brakeGlow = HudArt.BrakeGlow;
         ui.landingNormal = HudArt.LandingNormal;
         ui.landingGlow = HudArt.LandingGlow;
-        ui.brake = Overlay(play, "brake", HudArt.BrakeNormal, 1280f - 96f - 24f - 100f, 24f, 3f);
-        ui.landing = Overlay(play, "landing gear", HudArt.LandingNormal, 1280f - 96f - 24f - 200f, 24f, 3f);
+        float brakeX = ReferenceScreen.Width - ReferenceScreen.ThrottleLane - ReferenceScreen.EdgeMargin - HudArt.RoundButton;
+        ui.brake = Overlay(play, "brake", HudArt.BrakeNormal, brakeX, ReferenceScreen.EdgeMargin, 3f);
+        ui.landing = Overlay(play, "landing gear", HudArt.LandingNormal, brakeX - ReferenceScreen.ThrottleLane, ReferenceScreen.EdgeMargin, 3f);
 
         // throttle, bottom right: the knob's bottom travels 0 … 0.3 of the screen height
-        float thrX = 1280f - HudArt.ThrottleTrackWidth - 20f;
+        float thrX = ReferenceScreen.Width - HudArt.ThrottleTrackWidth - ReferenceScreen.ThrottleMargin;
         var track = Instrument(play, "ThrottleTrack", HudArt.ThrottleTrack, thrX, 0f, 0f);
         var glow = Instrument(play, "ThrottleGlow", HudArt.ThrottleGlow, thrX + (HudArt.ThrottleTrackWidth - HudArt.ThrottleGlowWidth) / 2f,
             (HudArt.ThrottleTrackHeight - HudArt.ThrottleGlowHeight) / 2f, 1f);
@@ -75,7 +74,8 @@ public static class HudBuilder
         slider.glow = glow;
 
         // radar, top right
-        var radar = Instrument(play, "RadarDisc", HudArt.RadarDisc, 1280f - HudArt.RadarSize - 24f, 800f - HudArt.RadarSize - 24f, 0f);
+        var radar = Instrument(play, "RadarDisc", HudArt.RadarDisc, ReferenceScreen.Width - HudArt.RadarSize - ReferenceScreen.EdgeMargin,
+            ReferenceScreen.Height - HudArt.RadarSize - ReferenceScreen.EdgeMargin, 0f);
         var rd = radar.SceneObject.AddBehaviour<RadarDisplay>();
         rd.radarTexture = radar;
         rd.textureNear = HudArt.RadarNear;
@@ -95,8 +95,8 @@ public static class HudBuilder
         var popHolder = new SceneObject("SidePopUpTop");
         popHolder.Transform.SetParent(play.Transform, false);
         popHolder.SetActive(false);
-        Instrument(popHolder, "SidePopUp", HudArt.PopUpBanner, 24f, 800f - 170f, 0f);
-        var popText = OverlayText(popHolder, "SidePopUpText", 24f + 26f, 800f - 140f, 24, TextAnchor.MiddleLeft);
+        Instrument(popHolder, "SidePopUp", HudArt.PopUpBanner, ReferenceScreen.EdgeMargin, ReferenceScreen.Height - 170f, 0f);
+        var popText = OverlayText(popHolder, "SidePopUpText", ReferenceScreen.EdgeMargin + 26f, ReferenceScreen.Height - 140f, 24, TextAnchor.MiddleLeft);
         var move = popHolder.AddBehaviour<MoveUIBase>();
         move.xDir = true;
         move.left = true;
@@ -193,7 +193,7 @@ public static class HudBuilder
         var o = new SceneObject(name);
         o.Transform.SetParent(parent.Transform, false);
         o.Transform.LocalScale = Vector3.Zero;
-        o.Transform.Position = new Vector3(x / RefWidth, y / RefHeight, depth);
+        o.Transform.Position = new Vector3(x / ReferenceScreen.Width, y / ReferenceScreen.Height, depth);
         var t = o.AddBehaviour<GuiTexture>();
         t.texture = tex;
         t.pixelInset = new Rect(0f, 0f, tex.Width, tex.Height);
@@ -204,7 +204,7 @@ public static class HudBuilder
     {
         var o = new SceneObject(name);
         o.Transform.SetParent(parent.Transform, false);
-        o.Transform.Position = new Vector3(x / RefWidth, y / RefHeight, 4f);
+        o.Transform.Position = new Vector3(x / ReferenceScreen.Width, y / ReferenceScreen.Height, 4f);
         var t = o.AddBehaviour<GuiText>();
         t.fontSize = size;
         t.anchor = anchor;
@@ -214,7 +214,7 @@ public static class HudBuilder
 
     private static SceneObject CanvasObject(string name, SceneObject? parent, int order)
     {
-        return CanvasScaler.CreateScreenCanvas(name, new Vector2(RefWidth, RefHeight), order, parent: parent?.Transform).SceneObject;
+        return CanvasScaler.CreateScreenCanvas(name, new Vector2(ReferenceScreen.Width, ReferenceScreen.Height), order, parent: parent?.Transform).SceneObject;
     }
 
     private static void Dim(SceneObject canvas, float alpha = 0.45f)

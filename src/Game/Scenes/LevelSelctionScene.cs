@@ -61,8 +61,8 @@ public static class LevelSelctionScene
             var at = ButtonCorner(n);
             // spans the overlay button's rectangle in screen fractions, so it covers the button at any window shape
             var rl = FlowWidgets.Rect(canvas, "LevelLock" + n, Vector2.Zero, Vector2.Zero);
-            rl.anchorMin = new Vector2(at.X / 1280f, at.Y / 800f);
-            rl.anchorMax = new Vector2((at.X + ButtonWidth) / 1280f, (at.Y + ButtonHeight) / 800f);
+            rl.anchorMin = ReferenceScreen.Fraction(at.X, at.Y);
+            rl.anchorMax = ReferenceScreen.Fraction(at.X + ButtonWidth, at.Y + ButtonHeight);
             var frame = FlowWidgets.Image(rl, FlowWidgets.Solid(new Color(0f, 0f, 0f, 0f)));
             levels.allLevels[n - 1] = frame;
             var locked = FlowWidgets.Stretched(rl.SceneObject, "Lock");

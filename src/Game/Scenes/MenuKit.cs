@@ -24,7 +24,7 @@ public static class MenuKit
     /// whole reference area always fits: a wider or taller window only adds room at the edges.
     /// </summary>
     public static Canvas Canvas(string name, int sortingOrder = 0)
-        => CanvasScaler.CreateScreenCanvas(name, new Vector2(1280f, 800f), sortingOrder, ScreenMatchMode.Expand);
+        => CanvasScaler.CreateScreenCanvas(name, ReferenceScreen.Size, sortingOrder, ScreenMatchMode.Expand);
 
     /// <summary>An empty widget rectangle of the given size at a point of its parent.</summary>
     public static RectLayout Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

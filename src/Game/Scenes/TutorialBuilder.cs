@@ -12,7 +12,6 @@ namespace SkyMissions.Game;
 /// </summary>
 public static class TutorialBuilder
 {
-    public const float RefWidth = 1280f, RefHeight = 800f;
     /// <summary>The render layer only the phone's camera draws.</summary>
     public const int PhoneLayer = 30;
     /// <summary>Where the phone and its camera stand: far outside every level.</summary>
@@ -50,12 +49,12 @@ public static class TutorialBuilder
         // ---- finger over the throttle knob: fingertip on the knob at rest ----
         var slider = ui.playArea ? ui.playArea!.GetBehaviourInChildren<Slider>(true) : null;
         var knob = slider != null ? slider.throttleButton : null;
-        var knobRect = knob != null ? RefRect(knob) : new Rect(RefWidth - 92f, 0f, 72f, 60f);
+        var knobRect = knob != null ? RefRect(knob) : new Rect(ReferenceScreen.Width - 92f, 0f, 72f, 60f);
         float fx = knobRect.X + knobRect.Width / 2f - TutorialArt.FingerWidth / 2f;
         float fy = knobRect.Y + knobRect.Height / 2f - TutorialArt.FingerHeight;
-        var finger = OverlayImage(root, "Finger", TutorialArt.Finger, fx / RefWidth, fy / RefHeight, FingerDepth);
+        var finger = OverlayImage(root, "Finger", TutorialArt.Finger, fx / ReferenceScreen.Width, fy / ReferenceScreen.Height, FingerDepth);
         tuto.finger = finger.SceneObject;
-        tuto.touchPosForSlider = new Vector3(fx / RefWidth, fy / RefHeight, FingerDepth);
+        tuto.touchPosForSlider = new Vector3(fx / ReferenceScreen.Width, fy / ReferenceScreen.Height, FingerDepth);
 
         // ---- hint panel, OK button, flying hints ----
         var canvas = Canvas(root);
@@ -83,7 +82,7 @@ public static class TutorialBuilder
     /// </summary>
     private static SceneObject PointerBeside(SceneObject root, string name, GuiTexture? target, GuiTexture? alsoCovering = null)
     {
-        var r = target != null ? RefRect(target) : new Rect(RefWidth / 2f, RefHeight / 2f, 0f, 0f);
+        var r = target != null ? RefRect(target) : new Rect(ReferenceScreen.Width / 2f, ReferenceScreen.Height / 2f, 0f, 0f);
         float right = r.X + r.Width;
         if (alsoCovering != null)
         {
@@ -91,10 +90,10 @@ public static class TutorialBuilder
             right = MathF.Max(right, o.X + o.Width);
         }
         float y = r.Y + r.Height / 2f - TutorialArt.ArrowThickness / 2f;
-        bool roomOnRight = right + Gap + TutorialArt.ArrowLength + 0.03f * RefWidth <= RefWidth;
+        bool roomOnRight = right + Gap + TutorialArt.ArrowLength + 0.03f * ReferenceScreen.Width <= ReferenceScreen.Width;
         var tex = roomOnRight ? TutorialArt.ArrowLeft : TutorialArt.ArrowRight;
         float x = roomOnRight ? right + Gap : r.X - Gap - TutorialArt.ArrowLength;
-        var p = OverlayImage(root, name, tex, x / RefWidth, y / RefHeight, PointerDepth);
+        var p = OverlayImage(root, name, tex, x / ReferenceScreen.Width, y / ReferenceScreen.Height, PointerDepth);
         p.SceneObject.SetActive(false);
         return p.SceneObject;
     }
@@ -102,10 +101,10 @@ public static class TutorialBuilder
     /// <summary>An arrow above the target's middle, pointing down, that bounces along y.</summary>
     private static SceneObject PointerAbove(SceneObject root, string name, GuiTexture? target)
     {
-        var r = target != null ? RefRect(target) : new Rect(RefWidth / 2f, RefHeight / 2f, 0f, 0f);
+        var r = target != null ? RefRect(target) : new Rect(ReferenceScreen.Width / 2f, ReferenceScreen.Height / 2f, 0f, 0f);
         float x = r.X + r.Width / 2f - TutorialArt.ArrowThickness / 2f;
         float y = r.Y + r.Height + Gap;
-        var p = OverlayImage(root, name, TutorialArt.ArrowDown, x / RefWidth, y / RefHeight, PointerDepth);
+        var p = OverlayImage(root, name, TutorialArt.ArrowDown, x / ReferenceScreen.Width, y / ReferenceScreen.Height, PointerDepth);
         p.SceneObject.SetActive(false);
         return p.SceneObject;
     }
@@ -116,7 +115,7 @@ public static class TutorialBuilder
         var p = t.Transform.Position;
         float w = t.texture != null ? t.texture.Width : t.pixelInset.Width;
         float h = t.texture != null ? t.texture.Height : t.pixelInset.Height;
-        return new Rect(p.X * RefWidth, p.Y * RefHeight, w, h);
+        return new Rect(p.X * ReferenceScreen.Width, p.Y * ReferenceScreen.Height, w, h);
     }
 
     /// <summary>An overlay texture with its bottom-left corner at a viewport point; the click layer never takes it for a button.</summary>

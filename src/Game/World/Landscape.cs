@@ -23,6 +23,7 @@ public static class Landscape
     public const int SceneryLayer = 8;
     public const float SceneryDrawDistance = 800f;
     /// <summary>Where the fog has swallowed everything; nothing further is drawn.</summary>
+    public const float FogStart = 350f;
     public const float FogEnd = 1300f;
 
     // ---- heights -----------------------------------------------------------------------------
@@ -173,7 +174,7 @@ public static class Landscape
         BuildWater(root, kind);
         BuildAirfield(root, kind);
         Scenery.Build(root, kind, height);
-        ApplyClimate(root, kind);
+        Climate.Of(kind).Apply(root.Transform);
         return root;
     }
 
@@ -293,42 +294,6 @@ public static class Landscape
         tower.AddBehaviour<BoxCollider>().size = new Vector3(12f, 30f, 12f);
     }
 
-    /// <summary>The light and sky of one landscape: the sun's direction (Euler degrees) and colours.</summary>
-    private readonly record struct Climate(Vector3 Sun, Color Light, float Intensity, Color Ambient, Color Fog,
-        Color SkyTop, Color SkyHorizon, Color SkyBottom);
-
-    private static Climate ClimateOf(LandscapeKind kind) => kind switch
-    {
-        LandscapeKind.snow => new(new Vector3(35f, -40f, 0f), new Color(1f, 0.97f, 0.92f), 1.0f,
-            new Color(0.5f, 0.54f, 0.6f), new Color(0.8f, 0.85f, 0.9f),
-            new Color(0.38f, 0.55f, 0.8f), new Color(0.82f, 0.87f, 0.92f), new Color(0.78f, 0.82f, 0.86f)),
-        LandscapeKind.desert => new(new Vector3(55f, 30f, 0f), new Color(1f, 0.93f, 0.8f), 1.1f,
-            new Color(0.5f, 0.46f, 0.42f), new Color(0.9f, 0.82f, 0.7f),
-            new Color(0.3f, 0.52f, 0.85f), new Color(0.93f, 0.85f, 0.72f), new Color(0.85f, 0.75f, 0.58f)),
-        _ => new(new Vector3(45f, 20f, 0f), new Color(1f, 0.96f, 0.88f), 1.0f,
-            new Color(0.42f, 0.46f, 0.5f), new Color(0.72f, 0.82f, 0.9f),
-            new Color(0.25f, 0.48f, 0.82f), new Color(0.75f, 0.85f, 0.94f), new Color(0.5f, 0.6f, 0.55f)),
-    };
-
-    private static void ApplyClimate(SceneObject root, LandscapeKind kind)
-    {
-        var c = ClimateOf(kind);
-        var sun = Child(root, "Sun");
-        var light = sun.AddBehaviour<Light>();
-        sun.Transform.Rotation = Mathf.Euler(c.Sun);
-        light.color = c.Light;
-        light.intensity = c.Intensity;
-        RenderSettings.ambientLight = c.Ambient;
-        RenderSettings.fogColor = c.Fog;
-        RenderSettings.skyTopColor = c.SkyTop;
-        RenderSettings.skyHorizonColor = c.SkyHorizon;
-        RenderSettings.skyBottomColor = c.SkyBottom;
-        RenderSettings.fog = true;
-        RenderSettings.fogStartDistance = 350f;
-        RenderSettings.fogEndDistance = FogEnd;
-        RenderSettings.skybox = null;
-    }
-
     /// <summary>The three sky materials, index 0 snow, 1 desert, 2 forest.</summary>
     public static Material[] SkyMaterials()
     {
@@ -336,15 +301,10 @@ public static class Landscape
         for (int i = 0; i < 3; i++)
         {
             var m = new Material(ShaderKinds.Sky) { name = "Sky_" + (LandscapeKind)i };
-            (Color top, Color horizon, Color ground) = (LandscapeKind)i switch
-            {
-                LandscapeKind.snow => (new Color(0.38f, 0.55f, 0.8f), new Color(0.82f, 0.87f, 0.92f), new Color(0.78f, 0.82f, 0.86f)),
-                LandscapeKind.desert => (new Color(0.3f, 0.52f, 0.85f), new Color(0.93f, 0.85f, 0.72f), new Color(0.85f, 0.75f, 0.58f)),
-                _ => (new Color(0.25f, 0.48f, 0.82f), new Color(0.75f, 0.85f, 0.94f), new Color(0.5f, 0.6f, 0.55f)),
-            };
-            m.SetColor("_SkyColor", top);
-            m.SetColor("_HorizonColor", horizon);
-            m.SetColor("_GroundColor", ground);
+            var climate = Climate.Of((LandscapeKind)i);
+            m.SetColor("_SkyColor", climate.SkyTop);
+            m.SetColor("_HorizonColor", climate.SkyHorizon);
+            m.SetColor("_GroundColor", climate.SkyBottom);
             list[i] = m;
         }
         return list;

@@ -27,16 +27,6 @@ public static class MenuBackdrops
     /// <summary>Creates the backdrops and the menu camera and hands them to the page controller.</summary>
     public static void Build(PageHandler pages)
     {
-        RenderSettings.ambientLight = new Color(0.44f, 0.47f, 0.52f);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = new Color(0.74f, 0.84f, 0.93f);
-        RenderSettings.fogStartDistance = 300f;
-        RenderSettings.fogEndDistance = 1400f;
-        RenderSettings.skyTopColor = new Color(0.22f, 0.46f, 0.82f);
-        RenderSettings.skyHorizonColor = new Color(0.76f, 0.86f, 0.95f);
-        RenderSettings.skyBottomColor = new Color(0.45f, 0.6f, 0.7f);
-        RenderSettings.skybox = null;
-
         var menu = BuildMenuEnvironment(out var target);
         pages.menuEnvironment = menu;
         pages.MenuCamera = BuildMenuCamera(target);
@@ -93,7 +83,7 @@ public static class MenuBackdrops
     {
         var root = new SceneObject(MenuEnvironmentName);
         var rt = root.Transform;
-        Sun(rt, "MenuSun", new Vector3(42f, 35f, 0f), new Color(1f, 0.96f, 0.88f), 1f);
+        Climate.Menu.Apply(rt, "MenuSun");
 
         var ground = Child(rt, "Island");
         var groundMat = new Material { name = "Island" };
