@@ -87,6 +87,9 @@ public class ProcessStateTests
         if (t.IsValueType) return true;
         if (t.FullName?.StartsWith("System.Collections.Frozen.") == true || t.FullName?.StartsWith("System.Collections.Immutable.") == true) return true;
         if (typeof(Delegate).IsAssignableFrom(t)) return true; // a readonly delegate cannot be swapped
+        // a sealed record or class whose fields are all readonly and immutable (init-only properties)
+        if (t.IsSealed && t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                .All(x => x.IsInitOnly && IsImmutable(x.FieldType))) return true;
         if (t == typeof(Type) || t == typeof(System.Globalization.CultureInfo) || t == typeof(System.Text.Json.JsonSerializerOptions)
             || t == typeof(System.Text.RegularExpressions.Regex)) return true;
         return false;
