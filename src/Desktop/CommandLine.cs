@@ -135,6 +135,10 @@ public sealed class DesktopOptions
     public bool DemoFlight;
     /// <summary>Log the frame rate every few seconds.</summary>
     public bool ShowFps;
+    /// <summary>The local date and time the game starts at (its wall clock runs on from there); null for the system's.</summary>
+    public DateTime? Now;
+    /// <summary>Print the scheduled and waiting notifications and exit.</summary>
+    public bool ListNotifications;
 
     /// <summary>A parser with the desktop options, writing into <paramref name="o"/>. Add more before parsing.</summary>
     public static CommandLine CreateCommandLine(DesktopOptions o)
@@ -203,8 +207,26 @@ public sealed class DesktopOptions
             return null;
         });
         cl.AddFlag("--fps", "log the frame rate and the slowest frame every 5 seconds", () => o.ShowFps = true);
+        cl.AddOption("--now", "YYYY-MM-DDTHH:MM", "start the game's calendar clock at this local time; it runs on from there", v =>
+        {
+            var err = ParseLocalTime(v, out var t);
+            if (err == null) o.Now = t;
+            return err;
+        });
+        cl.AddFlag("--notifications", "print the scheduled and waiting notifications, then exit", () => o.ListNotifications = true);
         cl.AddFlag("--demo-flight", "a scripted pilot takes off and climbs in the game scene", () => o.DemoFlight = true);
         return cl;
+    }
+
+    /// <summary>A local date and time written as 2026-12-25T09:30.</summary>
+    public static string? ParseLocalTime(string text, out DateTime value)
+    {
+        if (DateTime.TryParseExact(text, "yyyy-MM-dd'T'HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out value))
+        {
+            value = DateTime.SpecifyKind(value, DateTimeKind.Local);
+            return null;
+        }
+        return $"'{text}' is not a local time like 2026-12-25T09:30";
     }
 
     /// <summary>Frames to run: as asked, or 60 for a screenshot with no count.</summary>

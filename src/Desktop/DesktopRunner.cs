@@ -31,9 +31,11 @@ public sealed class DesktopRunner
         Log.ClearSinks();
         Log.AddSink(new ConsoleLogSink());
 
-        var settings = new FileSettingsStore(FileSettingsStore.DefaultDirectory(options.DataDir));
+        var dataDir = FileSettingsStore.DefaultDirectory(options.DataDir);
+        var settings = new FileSettingsStore(dataDir);
         var engine = new Engine(options.Width, options.Height, settings);
         Engine = engine;
+        if (options.Now is { } now) engine.WallClock.Set(now);
         if (options.Host == HostKind.Desktop)
         {
             var host = new DesktopHost();
@@ -56,13 +58,16 @@ public sealed class DesktopRunner
             scene = ShowcaseScene.Name;
         }
 
-        var contentProblem = FinalScene.ContentProblem();
+        var contentProblem = FinalScene.ContentProblem() ?? NotificationCampaign.Problem();
         if (contentProblem != null)
         {
             Console.Error.WriteLine("error: content: " + contentProblem);
             engine.Shutdown();
             return 2;
         }
+        var push = new LocalPushService(dataDir, engine.WallClock);
+        engine.Push = push;
+        engine.AddSystem(push);
         if (options.Level is { } level) FinalScene.levelNumber = level;
         if (options.Flight is { } flight) FinalScene.flightNumber = flight;
         FinalScene.demoFlight = options.DemoFlight;

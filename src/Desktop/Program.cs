@@ -16,6 +16,20 @@ public static class Program
                 return 2;
         }
         if (options.CheckScreenshot != null) return ScreenshotCheck.Run(options.CheckScreenshot);
+        if (options.ListNotifications) return ListNotifications(options);
         return new DesktopRunner(options).Run();
+    }
+
+    /// <summary>The local push service's notifications, as a launch at the given time would find them.</summary>
+    private static int ListNotifications(DesktopOptions options)
+    {
+        var clock = new SkyMissions.Platform.WallClock();
+        if (options.Now is { } now) clock.Set(now);
+        var problem = SkyMissions.Game.NotificationCampaign.Problem();
+        if (problem != null) Console.Error.WriteLine("warning: content: " + problem);
+        var campaign = problem == null ? SkyMissions.Game.NotificationCampaign.Get() : null;
+        var dir = SkyMissions.Platform.FileSettingsStore.DefaultDirectory(options.DataDir);
+        foreach (var line in LocalPushService.Describe(dir, clock, campaign)) Console.WriteLine(line);
+        return 0;
     }
 }

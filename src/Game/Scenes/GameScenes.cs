@@ -33,7 +33,11 @@ public static class GameScenes
     public static void Open(Engine engine, string scene)
     {
         engine.MakeCurrent();
-        if (scene != StartScene) UnlockSetter.Restore();
+        if (scene != StartScene)
+        {
+            UnlockSetter.Restore();
+            NotificationObject.Create();
+        }
         engine.Scenes.LoadNow(scene);
     }
 }

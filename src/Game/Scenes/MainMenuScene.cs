@@ -74,6 +74,7 @@ public static class MainMenuScene
 
         RoundButton(t, "GiftButton", "gift", BottomLeft, new Vector2(40f, 60f), 110f, MainMenuArt.Purple, pages.GiftClick);
         Label(t, "GiftCaption", "menu.freecoins", 24, BottomLeft, new Vector2(20f, 24f), new Vector2(150f, 32f));
+        NotificationTrayPanel.Build(t);
         return page;
     }
 

@@ -22,6 +22,7 @@ public static class StartScene
 
         new SceneObject("UnlockSetter").AddBehaviour<UnlockSetter>();
         new SceneObject("FullScreenController").AddBehaviour<FullScreenController>();
+        NotificationObject.Create();
 
         var canvas = FlowWidgets.Canvas("Canvas").SceneObject;
         var bg = FlowWidgets.Stretched(canvas, "Background");

@@ -22,6 +22,9 @@ public static class SaveKeys
     public const string EnableFullScreen = "EnableFullScreen";
     /// <summary>The chosen language of the texts: "zh" (also when absent) or "en".</summary>
     public const string Language = "Language";
+    public const string FirstTime = "firstTime";
+    public const string NotificationTime = "NotificationTime";
+    public const string LastUsedNotificationID = "LastUsedNotificationID";
 
     public const int FlightCount = 10;
     public const int LevelCount = 15;
