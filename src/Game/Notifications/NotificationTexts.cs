@@ -1,8 +1,8 @@
 namespace SkyMissions.Game;
 
-/// <summary>The player-facing texts of the notification toast and the tray panel.</summary>
+/// <summary>The text-table keys of the notification toast and the tray panel.</summary>
 public static class NotificationTexts
 {
-    public static string ToastTitle => "SkyMissions 消息";
-    public static string TrayTitle => "你有新消息";
+    public const string TrayTitle = "notify.tray.title";
+    public const string ToastTitle = "notify.toast.title";
 }

@@ -28,7 +28,7 @@ public sealed class NotificationToast : Behaviour
         if (PushService.Client.TryTakeAlert(out var notification))
         {
             text = notification.payload.body;
-            caption = NotificationTexts.ToastTitle;
+            caption = Texts.Get(NotificationTexts.ToastTitle);
             shownAt = Time.realtimeSinceStartup;
         }
         else if (text != null && Time.realtimeSinceStartup - shownAt >= ShowSeconds) text = null;

@@ -16,7 +16,6 @@ public sealed class NotificationTray : Behaviour
     public float panelWidth = 440f;
     /// <summary>Height of the title row, and of each notification row with its gap.</summary>
     public float headHeight = 66f, rowPitch = 94f;
-    public Text? title;
     /// <summary>One row per notification shown, top first; each row's button and its text.</summary>
     public Button[] rows = Array.Empty<Button>();
     public Text[] rowTexts = Array.Empty<Text>();
@@ -37,7 +36,6 @@ public sealed class NotificationTray : Behaviour
         var tray = PushService.Client.Tray;
         shownCount = tray.Count;
         shown.Clear();
-        if (title) title!.text = NotificationTexts.TrayTitle;
         for (int i = 0; i < rows.Length; i++)
         {
             bool used = i < tray.Count;

@@ -30,7 +30,7 @@ public static class NotificationTrayPanel
         tray.headHeight = HeadHeight;
         tray.rowPitch = RowSize.Y + RowGap;
         Image(p, PanelName + " Bell", MainMenuArt.Icon("gift", 36), TopLeft, new Vector2(18f, -14f), new Vector2(36f, 36f), MainMenuArt.Gold);
-        tray.title = Label(p, PanelName + " Title", NotificationTexts.TrayTitle, 28, TopLeft, new Vector2(64f, -10f), new Vector2(300f, 44f),
+        Label(p, PanelName + " Title", NotificationTexts.TrayTitle, 28, TopLeft, new Vector2(64f, -10f), new Vector2(300f, 44f),
             TextAnchor.MiddleLeft, MainMenuArt.Gold);
         RoundButton(p, CloseName, "close", TopRight, new Vector2(-10f, -10f), 44f, MainMenuArt.Grey, tray.Close);
 

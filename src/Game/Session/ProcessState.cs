@@ -44,6 +44,10 @@ public static class ProcessState
         WelcomeGiftPage.ResetStatics();
         MenuAdPage.ResetStatics();
 
+        // retention notifications
+        NotificationController.ResetStatics();
+        NotificationCampaign.Reset();
+
         // publisher
         QZRewardManager.ResetStatics();
         QZADManager.ResetStatics();

@@ -122,7 +122,7 @@ public sealed class LocalPushServiceTests : IDisposable
         Assert.Contains("[HandleNotificationReceived] message " + text + ", additionalData: {\"coins\":\"250\"}", play.Log);
         Assert.Equal(text, toast.Showing);
         Assert.Contains(play.R.GuiDrawList, c => c.Text == text);
-        Assert.Contains(play.R.GuiDrawList, c => c.Text == NotificationTexts.ToastTitle);
+        Assert.Contains(play.R.GuiDrawList, c => c.Text == Texts.Get(NotificationTexts.ToastTitle));
         var shown = Assert.Single(starter.Started);
         Assert.Equal("/usr/bin/notify-send", shown.FileName);
         Assert.False(shown.UseShellExecute);

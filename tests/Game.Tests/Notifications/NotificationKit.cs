@@ -81,11 +81,7 @@ internal static class NotificationKit
 
     public static readonly string[] Cultures = { "en-US", "zh-CN", "" };
 
-    public static void ResetStatics()
-    {
-        StaticVariables.Reset();
-        NotificationController.ResetStatics();
-    }
+    public static void ResetStatics() => ProcessState.Reset();
 
     /// <summary>Starts a process at <paramref name="at"/> with the retention object and runs the frames the service needs to answer.</summary>
     public static HeadlessRunner Launch(ISettingsStore store, DateTime at, IPushClient client,

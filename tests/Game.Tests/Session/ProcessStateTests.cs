@@ -146,6 +146,7 @@ public class ProcessStateTests
         if (t.IsEnum) { var vals = Enum.GetValues(t); return vals.Length > 1 && Equals(vals.GetValue(0), current) ? vals.GetValue(1) : vals.GetValue(0) is var z && Equals(z, current) ? Enum.ToObject(t, 77) : z; }
         if (t == typeof(char)) return (char)(Convert.ToInt32(current ?? 0) + 1);
         if (t.IsPrimitive || t == typeof(decimal)) return Convert.ChangeType(Convert.ToDouble(current ?? 0) + 7, t);
+        if (t == typeof(DateTime)) return ((DateTime)(current ?? default(DateTime))).AddHours(7);
         if (Nullable.GetUnderlyingType(t) is { } u) return current == null ? Other(u, Activator.CreateInstance(u)) : null;
         if (t.IsValueType)
         {
