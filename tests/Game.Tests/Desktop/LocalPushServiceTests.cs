@@ -126,7 +126,7 @@ public sealed class LocalPushServiceTests : IDisposable
         var shown = Assert.Single(starter.Started);
         Assert.Equal("/usr/bin/notify-send", shown.FileName);
         Assert.False(shown.UseShellExecute);
-        Assert.Equal(new[] { "--app-name=SkyMissions", "SkyMissions", text }, shown.ArgumentList);
+        Assert.Equal(new[] { "--app-name=" + GameInfo.Title, GameInfo.Title, text }, shown.ArgumentList);
         Assert.Empty(play.Push.Tray);
 
         // received, not waiting: a later launch finds an empty tray
