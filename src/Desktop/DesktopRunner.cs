@@ -31,7 +31,15 @@ public sealed class DesktopRunner
         Log.ClearSinks();
         Log.AddSink(new ConsoleLogSink());
 
-        var dataDir = FileSettingsStore.DefaultDirectory(options.DataDir);
+        // Everything that can stop the start is checked here, before the window opens: one line on
+        // standard error and status 2 for a bad data folder, content file or screenshot path.
+        var problem = StartProblem(out string dataDir);
+        if (problem != null)
+        {
+            Console.Error.WriteLine("error: " + problem);
+            return 2;
+        }
+
         var settings = new FileSettingsStore(dataDir);
         var engine = new Engine(options.Width, options.Height, settings);
         Engine = engine;
@@ -57,14 +65,6 @@ public sealed class DesktopRunner
             Log.Info($"the start scene '{scene}' is not built yet; opening {ShowcaseScene.Name}");
             scene = ShowcaseScene.Name;
         }
-
-        var contentProblem = FinalScene.ContentProblem() ?? NotificationCampaign.Problem();
-        if (contentProblem != null)
-        {
-            Console.Error.WriteLine("error: content: " + contentProblem);
-            engine.Shutdown();
-            return 2;
-        }
         var push = new LocalPushService(dataDir, engine.WallClock);
         engine.Push = push;
         engine.AddSystem(push);
@@ -86,6 +86,7 @@ public sealed class DesktopRunner
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
+        X11Probe.Release();   // the window holds its own connection now
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("no display: the window could not be opened");
@@ -145,12 +146,44 @@ public sealed class DesktopRunner
         return status;
     }
 
+    /// <summary>
+    /// Null when the data folder, the content and the screenshot path are fit to start with, else one
+    /// line naming the first problem.
+    /// </summary>
+    private string? StartProblem(out string dataDir)
+    {
+        string? homeProblem = null;
+        dataDir = FileSettingsStore.DefaultDirectory(options.DataDir, () => UserHome.Find(out homeProblem)) ?? "";
+        if (dataDir.Length == 0) return "no folder for the saved progress: " + homeProblem;
+        var folder = FileSettingsStore.FolderProblem(dataDir);
+        if (folder != null)
+        {
+            string from = options.DataDir != null ? "--data-dir"
+                : !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SKYMISSIONS_DATA_DIR")) ? "SKYMISSIONS_DATA_DIR" : "the data folder";
+            return $"{from}: {folder}";
+        }
+        var content = FinalScene.ContentProblem() ?? NotificationCampaign.Problem();
+        if (content != null) return "content: " + content;
+        if (options.Screenshot != null)
+        {
+            var shot = ScreenshotCheck.PathProblem(options.Screenshot);
+            if (shot != null) return "--screenshot: " + shot;
+        }
+        return null;
+    }
+
     private static string? MissingDisplay()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(display)) return X11Probe.Check(display);
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (!string.IsNullOrEmpty(wayland))
+        {
+            // this build's window library draws through X11 only; a compositor is reached through its X server
+            return WaylandProbe.Check(wayland)
+                ?? $"the Wayland display '{wayland}' answers, but the window opens through X11 and DISPLAY is not set (start Xwayland, or run under xvfb-run)";
+        }
         return "neither DISPLAY nor WAYLAND_DISPLAY is set (run under xvfb-run for a virtual screen)";
     }
 

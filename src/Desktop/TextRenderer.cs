@@ -81,6 +81,14 @@ public sealed unsafe class TextRenderer
             return null;
         }
         var codepoints = ReadCodepoints(path);
+        var damage = FontFileCheck.Problem(path, codepoints);
+        if (damage != null)
+        {
+            // raylib's reader trusts the file's tables: a damaged font is treated as a missing one
+            Log.Warning($"font '{font.Name}': file '{path}' is damaged ({damage}); using the built-in font");
+            fonts[key] = fallback ?? DefaultRaylibFont();
+            return null;
+        }
         var lf = new LoadedFont { Key = key };
         var atlases = new List<Raylib_cs.Font>();
         foreach (int size in AtlasSizes)

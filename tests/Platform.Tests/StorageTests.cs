@@ -28,6 +28,7 @@ public sealed class StorageTests : IDisposable
         store.SetInt("Gone", 5);
         store.DeleteKey("Gone");
         store.SetInt("TotalScore", 1200);
+        store.Commit();
 
         var again = new FileSettingsStore(dir);
         Assert.Equal(1200, again.GetInt("TotalScore"));
@@ -74,6 +75,7 @@ public sealed class StorageTests : IDisposable
         Assert.False(File.Exists(path));
 
         store.SetInt("TotalScore", 1000);
+        store.Commit();
         Assert.Equal(1000, new FileSettingsStore(dir).GetInt("TotalScore"));
         Assert.Equal(content, File.ReadAllText(store.SetAsidePath!));   // nothing overwrote the old file
     }
@@ -83,15 +85,19 @@ public sealed class StorageTests : IDisposable
     {
         var store = new FileSettingsStore(dir);
         store.SetInt("a", 1);
+        store.Commit();
         // Block the temporary file's name with a folder so the write cannot happen.
         Directory.CreateDirectory(store.FilePath + ".tmp");
         store.SetInt("a", 2);
+        store.Commit();
         Assert.Equal(2, store.GetInt("a"));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(store.FilePath));
+        Assert.Equal(SettingsTrouble.NotSaved, store.Trouble);
+        Directory.Delete(store.FilePath + ".tmp");
         Assert.Equal(1, new FileSettingsStore(dir).GetInt("a"));     // the last good file is intact
 
-        Directory.Delete(store.FilePath + ".tmp");
         store.SetInt("b", 3);
+        store.Commit();
         var again = new FileSettingsStore(dir);
         Assert.Equal(2, again.GetInt("a"));
         Assert.Equal(3, again.GetInt("b"));

@@ -33,6 +33,10 @@ public static class ContentFiles
             string where = string.IsNullOrEmpty(e.Path) ? "" : $" at field {e.Path}";
             throw new ContentException($"{relative}: malformed JSON{where}: {e.Message}", e);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"{relative}: the file cannot be read ({e.Message})", e);
+        }
     }
 
     public static void Require(bool ok, string file, string field, string problem)

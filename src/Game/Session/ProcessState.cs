@@ -26,6 +26,7 @@ public static class ProcessState
         ClickEventManager.ResetStatics();
         DelegateClass.ResetStatics();
         SoundsManager.ResetStatics();
+        ProgressNotice.ResetStatics();
 
         // front end
         MenuManager.ResetStatics();

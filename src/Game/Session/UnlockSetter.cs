@@ -11,13 +11,15 @@ public sealed class UnlockSetter : Behaviour
     public override void OnEnable() => Restore();
 
     /// <summary>
-    /// Writes the first-run values if the store has none yet, then loads the saved progress. A scene
-    /// opened directly (not through the start scene) calls this first, so that a flight there pays
-    /// into the player's real balance instead of an empty one.
+    /// Writes the first-run values the store lacks, brings damaged values back into range, then loads
+    /// the saved progress. A scene opened directly (not through the start scene) calls this first, so
+    /// that a flight there pays into the player's real balance instead of an empty one.
     /// </summary>
     public static void Restore()
     {
         if (!Settings.HasKey(SaveKeys.HasValuesGotSet)) FirstRun();
+        if (ProgressRepair.Run()) ProgressNotice.Raise(SettingsTrouble.Repaired);
+        ProgressNotice.CreateIfMissing();
         LoadProgress();
     }
 
@@ -26,18 +28,32 @@ public sealed class UnlockSetter : Behaviour
         StaticVariables.totalScore = Settings.GetInt(SaveKeys.TotalScore);
     }
 
+    /// <summary>
+    /// The first-run values, in their order. A store that lost only its "HasValuesGotSet" mark keeps
+    /// every value it has: only the keys it lacks get their first-run value.
+    /// </summary>
     private static void FirstRun()
     {
-        Settings.SetString(SaveKeys.UnlockedFlights, SaveKeys.FirstRunFlights);
-        Settings.SetString(SaveKeys.AchivedStars, string.Concat(Enumerable.Repeat("0_", 25)));
-        Settings.SetInt(SaveKeys.TotalScore, 1000);
-        Settings.SetInt(SaveKeys.TotalStars, 0);
-        Settings.SetInt(SaveKeys.UnlockedLevels, 1);
-        Settings.SetString(SaveKeys.TutorialShown, "false");
-        Settings.SetInt(SaveKeys.LastSelectedFlight, 0);
-        Settings.SetInt(SaveKeys.TotalstarsCollectedInGame, 0);
-        Settings.SetString(SaveKeys.ShareAlreadyDone, "false");
+        SetIfMissing(SaveKeys.UnlockedFlights, SaveKeys.FirstRunFlights);
+        SetIfMissing(SaveKeys.AchivedStars, string.Concat(Enumerable.Repeat("0_", 25)));
+        SetIfMissing(SaveKeys.TotalScore, 1000);
+        SetIfMissing(SaveKeys.TotalStars, 0);
+        SetIfMissing(SaveKeys.UnlockedLevels, 1);
+        SetIfMissing(SaveKeys.TutorialShown, "false");
+        SetIfMissing(SaveKeys.LastSelectedFlight, 0);
+        SetIfMissing(SaveKeys.TotalstarsCollectedInGame, 0);
+        SetIfMissing(SaveKeys.ShareAlreadyDone, "false");
         Settings.SetString(SaveKeys.HasValuesGotSet, "true");
+    }
+
+    private static void SetIfMissing(string key, string value)
+    {
+        if (!Settings.HasKey(key)) Settings.SetString(key, value);
+    }
+
+    private static void SetIfMissing(string key, int value)
+    {
+        if (!Settings.HasKey(key)) Settings.SetInt(key, value);
     }
 
     private static void LoadProgress()

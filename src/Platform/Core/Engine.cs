@@ -36,7 +36,8 @@ public interface IFrameRenderer
 ///  4. due delayed steps and timed sequences in due order; then tweens
 ///  5. LateUpdate
 ///  6. drawing by the renderer, with the GUI passes
-///  7. end of frame: end-of-frame waits, destruction, a requested scene load
+///  7. end of frame: end-of-frame waits, destruction, a requested scene load, then one commit
+///     of the frame's settings writes
 /// </summary>
 public sealed partial class Engine
 {
@@ -75,7 +76,18 @@ public sealed partial class Engine
     public SceneSystem Scenes { get; }
     public InputSystem Input { get; }
     public ScreenInfo Screen { get; }
-    public ISettingsStore Settings { get; set; }
+    /// <summary>The saved settings; a store put in another's place first commits what it holds.</summary>
+    public ISettingsStore Settings
+    {
+        get => settings;
+        set
+        {
+            if (ReferenceEquals(value, settings)) return;
+            settings?.Commit();
+            settings = value;
+        }
+    }
+    private ISettingsStore settings = null!;
     public ResourceRegistry Resources { get; }
     public ApplicationServices Application { get; }
 
@@ -103,6 +115,7 @@ public sealed partial class Engine
     public void Shutdown()
     {
         UnloadSceneObjects(includeSurvivors: true);
+        settings.Commit();
         for (int i = 0; i < systems.Count; i++) (systems[i] as IDisposable)?.Dispose();
         if (current == this) current = null;
     }
@@ -229,6 +242,8 @@ public sealed partial class Engine
         for (int i = 0; i < systems.Count; i++) systems[i].OnEndOfFrame();
         Scenes.EndOfFrame();
         if (behaviourListDirty) CompactBehaviours();
+        // the frame's saved values, the new scene's start-up writes included, reach the disk as one
+        settings.Commit();
     }
 
     private void CommitJoining()
