@@ -47,6 +47,7 @@ public static class FinalScene
     {
         for (int i = 1; i <= LevelData.Count; i++) LevelData.Get(i);
         for (int i = 0; i < AircraftData.Count; i++) AircraftData.Get(i);
+        _ = Texts.Table;
     }
 
     public static void Build()

@@ -15,9 +15,9 @@ public sealed class ProgressNotice : Behaviour
     /// <summary>Seconds of real time the notice stays up.</summary>
     public const float ShowSeconds = 8f;
 
-    public const string RepairedText = "Part of your saved progress was damaged and has been repaired.";
-    public const string ResetText = "Your saved progress could not be read, so the game starts anew. The old file was kept.";
-    public const string NotSavedText = "Your progress cannot be saved on this computer: this session will not be kept.";
+    public const string RepairedKey = "notice.progress.repaired";
+    public const string ResetKey = "notice.progress.reset";
+    public const string NotSavedKey = "notice.progress.notsaved";
 
     public static ProgressNotice? _instance;
     private static SettingsTrouble raised, told;
@@ -38,14 +38,11 @@ public sealed class ProgressNotice : Behaviour
     /// <summary>The kinds the player has been told about so far.</summary>
     public static SettingsTrouble Told => told;
 
-    /// <summary>What the notice says for the given kinds, the gravest first.</summary>
-    public static string TextOf(SettingsTrouble trouble)
-    {
-        if ((trouble & SettingsTrouble.NotSaved) != 0)
-            return (trouble & SettingsTrouble.Reset) != 0 ? ResetText + "\n" + NotSavedText : NotSavedText;
-        if ((trouble & SettingsTrouble.Reset) != 0) return ResetText;
-        return RepairedText;
-    }
+    /// <summary>The text key of what the notice says for the given kinds: the gravest one.</summary>
+    public static string KeyOf(SettingsTrouble trouble)
+        => (trouble & SettingsTrouble.NotSaved) != 0 ? NotSavedKey
+            : (trouble & SettingsTrouble.Reset) != 0 ? ResetKey
+            : RepairedKey;
 
     public static void CreateIfMissing()
     {
@@ -66,7 +63,7 @@ public sealed class ProgressNotice : Behaviour
         bg.raycastTarget = false;
         var text = RectLayout.Create(rl.Transform, "Text", Vector2.Zero, new Vector2(720f, 84f)).SceneObject.AddBehaviour<Text>();
         text.font = Font.Default;
-        text.fontSize = 22;
+        text.fontSize = 24;
         text.color = Color.White;
         text.alignment = TextAnchor.MiddleCenter;
         text.raycastTarget = false;
@@ -92,8 +89,8 @@ public sealed class ProgressNotice : Behaviour
         if (fresh != SettingsTrouble.None)
         {
             told |= fresh;
-            Log.Info("told the player: " + TextOf(fresh).Replace('\n', ' '));
-            if (label != null) label.text = TextOf(fresh);
+            Log.Info("told the player: " + KeyOf(fresh));
+            if (label != null) LocalizedText.Set(label, KeyOf(fresh));
             if (panel) panel!.SetActive(true);
             hideAt = Time.unscaledTime + ShowSeconds;
         }
