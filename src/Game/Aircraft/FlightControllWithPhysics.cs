@@ -113,7 +113,7 @@ public sealed class FlightControllWithPhysics : Behaviour
         else
         {
             accelerator.X = Input.GetAxis("Horizontal");
-            accelerator.Y = Input.GetAxis("Vertical");
+            accelerator.Y = PitchChoice.Apply(Input.GetAxis("Vertical"));
         }
         FlightsWingsController.horizontal = accelerator.X;
         FlightsWingsController.vertical = accelerator.Y;

@@ -52,11 +52,32 @@ public static class HudArt
             if (major)
             {
                 float rl = r - 50f;
-                c.Number(v.ToString(System.Globalization.CultureInfo.InvariantCulture), cx + MathF.Cos(a) * rl, cy + MathF.Sin(a) * rl - 1f, 12f, 1.7f, White);
+                // the two ends of the scale lie on the baseline, where the needle rests at 0: their
+                // numbers sit just above it, clear of the needle and inside the dial
+                float lx = cx + MathF.Cos(a) * rl, ly = cy + MathF.Sin(a) * rl - 1f;
+                if (v == 0 || v == 360) { lx += v == 0 ? 4f : -6f; ly = cy - 17f; }
+                c.Number(v.ToString(System.Globalization.CultureInfo.InvariantCulture), lx, ly, 12f, 1.7f, White);
             }
         }
         c.Line(8f, cy + 2f, GaugeWidth - 8f, cy + 2f, 3f, RimSoft);
         c.Circle(cx, cy, 15f, (x, y) => Mix(new Color(0.75f, 0.8f, 0.86f, 1f), new Color(0.3f, 0.34f, 0.4f, 1f), (y - (cy - 15f)) / 30f));
+        return c;
+    });
+
+    /// <summary>Height of the plate under the dial, where the needle goes past 360.</summary>
+    public const int GaugeBaseHeight = 40;
+
+    /// <summary>
+    /// The plate under the dial's baseline: the needle turns about the baseline's middle, so above
+    /// 360 it points below the dial, over this plate, up to its stop.
+    /// </summary>
+    public static Texture SpeedGaugeBase => Get("hud-speed-gauge-base", () =>
+    {
+        var c = new HudCanvas(GaugeWidth, GaugeBaseHeight);
+        float cx = GaugeWidth / 2f, r = 124f;
+        c.RoundRect(cx - r, -20f, 2f * r, GaugeBaseHeight + 19f, 18f, Panel);
+        // the overspeed band continues the red end of the scale below the baseline
+        c.Arc(cx, 0f, r - 14f, 9f, 0f, 22f, _ => Red.WithAlpha(0.85f));
         return c;
     });
 
@@ -306,6 +327,32 @@ public static class HudArt
         var c = new HudCanvas(w, h);
         c.RoundRect(1f, 1f, w - 2f, h - 2f, 22f, (x, y) => Mix(new Color(0.1f, 0.15f, 0.23f, 1f), new Color(0.03f, 0.05f, 0.09f, 1f), y / h));
         c.RoundRectOutline(2f, 2f, w - 4f, h - 4f, 21f, 2f, new Color(1f, 1f, 1f, 0.3f));
+        return c;
+    });
+
+    /// <summary>The progress line's pill: a small dark band with an amber edge, like the mission line above it.</summary>
+    public static Texture ProgressPill => Get("hud-progress-pill", () =>
+    {
+        var c = new HudCanvas(240, 38);
+        c.RoundRect(1f, 1f, 238f, 36f, 12f, new Color(0.03f, 0.06f, 0.1f, 0.78f));
+        c.RoundRect(1f, 1f, 8f, 36f, 4f, Amber);
+        c.RoundRectOutline(1.5f, 1.5f, 237f, 35f, 12f, 1.2f, RimSoft);
+        return c;
+    });
+
+    public const int EdgeArrowSize = 64;
+
+    /// <summary>The edge marker: a bold amber arrow pointing right (toward +x), centred in its square.</summary>
+    public static Texture EdgeArrow => Get("hud-edge-arrow", () =>
+    {
+        var c = new HudCanvas(EdgeArrowSize, EdgeArrowSize);
+        float m = EdgeArrowSize / 2f;
+        var shape = new[] { new Vector2(m + 26f, m), new Vector2(m - 14f, m - 24f), new Vector2(m - 6f, m), new Vector2(m - 14f, m + 24f) };
+        var shadow = new Vector2[shape.Length];
+        for (int i = 0; i < shape.Length; i++) shadow[i] = shape[i] + new Vector2(2f, 2f);
+        c.Polygon(shadow, new Color(0f, 0f, 0f, 0.45f));
+        c.Polygon(shape, Amber);
+        c.Polyline(new[] { shape[0], shape[1], shape[2], shape[3], shape[0] }, 2f, new Color(1f, 0.95f, 0.8f, 0.95f));
         return c;
     });
 

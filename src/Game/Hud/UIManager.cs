@@ -13,6 +13,8 @@ public sealed class UIManager : Behaviour
     public const float HeightBarMax = 500f;
     public const float IconBase = 0.33f;
     public const float IconTravel = 0.3f;
+    /// <summary>The needle's stop: past this speed it stays pinned over the overspeed band, on the screen.</summary>
+    public const float NeedleStop = 400f;
 
     public static UIManager? _uiManager;
 
@@ -93,7 +95,7 @@ public sealed class UIManager : Behaviour
             var needle = new Rect(sr.X, Screen.height - sr.Y - inset.Height, inset.Width, inset.Height);
             pivot = new Vector2(needle.X + inset.Width / 2f, needle.Y + inset.Height);
             var saved = Gui.matrix;
-            Gui.RotateAroundPivot(angle * 0.5f, pivot);
+            Gui.RotateAroundPivot(MathF.Min(angle, NeedleStop) * 0.5f, pivot);
             Gui.DrawTexture(needle, speedMeterTex);
             Gui.matrix = saved;
         }

@@ -31,11 +31,14 @@ public static class HudBuilder
         parts.playArea = play;
         ui.playArea = play;
 
-        // speed gauge, bottom left; the needle is drawn in the gauge's rectangle
-        var gauge = Instrument(play, "SpeedGauge", HudArt.SpeedGauge, 24f, 16f, 0f);
+        // speed gauge, bottom left; the needle is drawn in the gauge's rectangle and turns about its
+        // bottom middle, so the dial stands on a plate that keeps a needle past 360 on the screen
+        const float gaugeX = 24f, gaugeY = 12f + HudArt.GaugeBaseHeight;
+        Instrument(play, "SpeedGaugeBase", HudArt.SpeedGaugeBase, gaugeX, 12f, 0f);
+        var gauge = Instrument(play, "SpeedGauge", HudArt.SpeedGauge, gaugeX, gaugeY, 0f);
         ui.sppedMeter = gauge;
         ui.speedMeterTex = HudArt.SpeedNeedle;
-        ui.speedText = OverlayText(play, "SpeedText", 24f + HudArt.GaugeWidth / 2f, 16f + 34f, 26, TextAnchor.MiddleCenter);
+        ui.speedText = OverlayText(play, "SpeedText", gaugeX + HudArt.GaugeWidth / 2f, gaugeY + 34f, 26, TextAnchor.MiddleCenter);
 
         // height bar, left, from 0.33 of the screen up; the icon rides beside it
         const float barX = 40f;
@@ -106,12 +109,29 @@ public static class HudBuilder
         ui.popUpText = popText;
         ui.sidePopUpTop = move;
 
+        // the next ring, target or zone, when it is off screen
+        var edge = new SceneObject("EdgeMarker");
+        edge.Transform.SetParent(play.Transform, false);
+        var marker = edge.AddBehaviour<EdgeMarker>();
+        marker.arrow = HudArt.EdgeArrow;
+        marker.playArea = play;
+
         // ---- play area: widgets (countdown, pause, drop buttons) ----------------------------
         var hudCanvas = CanvasObject("HudCanvas", play, 1);
-        var timerPill = WidgetImage(hudCanvas, "TimerBack", HudArt.Pill, new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(170f, 56f));
+        // the countdown beside the pause button, out of the way of the ring straight ahead
+        var timerPill = WidgetImage(hudCanvas, "TimerBack", HudArt.Pill, new Vector2(0f, 1f), new Vector2(195f, -60f), new Vector2(170f, 56f));
         var timer = WidgetText(timerPill, "TimeText", "", 34, TextAnchor.MiddleCenter, Color.White);
         ui.timeText = timer;
         WidgetButton(hudCanvas, "PauseButton", HudArt.PauseIcon, new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(72f, 72f), gm.OnLevelPause);
+
+        // the progress line, under the mission line (which ends 170 px below the top)
+        var progressPill = WidgetImage(hudCanvas, "ProgressLine", HudArt.ProgressPill, new Vector2(0f, 1f), new Vector2(24f + 120f, -198f), new Vector2(240f, 38f));
+        var progressText = WidgetText(progressPill, "ProgressText", "", 22, TextAnchor.MiddleLeft, new Color(1f, 0.9f, 0.6f, 1f),
+            new Vector2(10f, 0f), new Vector2(200f, 34f));
+        var progress = hudCanvas.AddBehaviour<MissionProgress>();
+        progress.holder = progressPill;
+        progress.progressText = progressText;
+        progressPill.SetActive(false);
         ui.dropButton = WidgetButton(hudCanvas, "DropButton", HudArt.DropIcon("box"), new Vector2(1f, 0f), new Vector2(-440f, 80f), new Vector2(96f, 96f), gm.Drop).SceneObject;
         ui.rescueDrop = WidgetButton(hudCanvas, "RescueDrop", HudArt.DropIcon("rescue"), new Vector2(1f, 0f), new Vector2(-440f, 80f), new Vector2(96f, 96f), gm.RescueDrop).SceneObject;
         ui.fireDrop = WidgetButton(hudCanvas, "FireDrop", HudArt.DropIcon("fire"), new Vector2(1f, 0f), new Vector2(-440f, 80f), new Vector2(96f, 96f), gm.FireDrop).SceneObject;
@@ -152,10 +172,11 @@ public static class HudBuilder
     {
         var canvas = CanvasObject("LevelInfoOnStart", null, 5);
         Dim(canvas, 0.15f);
-        // in the upper half, so the aircraft waiting on the runway stays in view below it
-        var box = WidgetImage(canvas, "Box", HudArt.PanelBackground(600, 290), new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(600f, 290f));
-        WidgetText(box, "Title", "hud.info.title", 40, TextAnchor.MiddleCenter, Color.White, new Vector2(0f, 100f), new Vector2(560f, 60f));
-        var body = WidgetText(box, "Task", "", 32, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.4f, 1f), new Vector2(0f, 10f), new Vector2(560f, 110f));
+        // in the upper half, so the aircraft waiting on the runway stays in view below it, and
+        // between the mission line (up to x 502) and the radar (from x 1076), so both stay readable
+        var box = WidgetImage(canvas, "Box", HudArt.PanelBackground(540, 290), new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), new Vector2(540f, 290f));
+        WidgetText(box, "Title", "hud.info.title", 40, TextAnchor.MiddleCenter, Color.White, new Vector2(0f, 100f), new Vector2(500f, 60f));
+        var body = WidgetText(box, "Task", "", 32, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.4f, 1f), new Vector2(0f, 10f), new Vector2(500f, 110f));
         var info = canvas.AddBehaviour<LevelInfoOnStartGame>();
         info.textField = body;
         Button(box, "OkButton", "hud.info.ok", new Color(0.2f, 0.7f, 0.35f, 1f), new Vector2(0f, -95f), gm.InfoOk);
@@ -170,6 +191,9 @@ public static class HudBuilder
         var box = WidgetImage(canvas, "Box", HudArt.PanelBackground(660, 460), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(660f, 460f));
         WidgetText(box, "Title", "hud.pause.title", 48, TextAnchor.MiddleCenter, Color.White, new Vector2(0f, 175f), new Vector2(600f, 70f));
         WidgetText(box, "Controls", ControlsTextKey, 22, TextAnchor.MiddleCenter, new Color(0.85f, 0.92f, 1f, 1f), new Vector2(0f, 40f), new Vector2(620f, 150f));
+        var legend = box.Transform.Find("Controls")!.SceneObject.AddBehaviour<KeyLegend>();
+        legend.legendText = legend.SceneObject.GetBehaviour<Text>();
+        legend.full = true;
         Button(box, "ResumeButton", "hud.pause.resume", new Color(0.2f, 0.7f, 0.35f, 1f), new Vector2(-150f, -150f), gm.OnLevelFailClose);
         Button(box, "RetryButton", "hud.pause.retry", new Color(0.95f, 0.6f, 0.1f, 1f), new Vector2(0f, -150f), () => ClickEventManager.CheckGUIClick("retry"));
         Button(box, "MenuButton", "hud.pause.menu", new Color(0.3f, 0.5f, 0.9f, 1f), new Vector2(150f, -150f), gm.OpenUpgrade);

@@ -30,7 +30,10 @@ public static class TutorialBuilder
     {
         var session = gm.SceneObject;
         var tuto = session.GetBehaviour<TutorialManager>() ?? session.AddBehaviour<TutorialManager>();
+        // the tutorial belongs to the flight: it hides with the play area behind the pause panel
+        // and the result screens, and shows again when the flight resumes
         var root = new SceneObject("Tutorial");
+        if (ui.playArea) root.Transform.SetParent(ui.playArea!.Transform, false);
 
         // ---- dark veil over the world, behind the display ----
         var shade = OverlayImage(root, "BlackTexture", TutorialArt.Shade, 0.5f, 0.5f, ShadeDepth);
@@ -44,7 +47,8 @@ public static class TutorialBuilder
         tuto.speedMeterTuto = PointerAbove(root, "SpeedMeterTuto", ui.sppedMeter);
         tuto.heightTuto = PointerBeside(root, "HeightTuto", ui.flightHeightGlow, ui.flightSymbol);
         tuto.brakeTuto = PointerAbove(root, "BrakeTuto", ui.brake);
-        tuto.objectiveTuto = PointerBeside(root, "ObjectiveTuto", ui.sidePopUpTop ? ui.sidePopUpTop!.SceneObject.GetBehaviour<GuiTexture>() : null);
+        // the mission line's banner is a child of the pop-up's sliding holder
+        tuto.objectiveTuto = PointerBeside(root, "ObjectiveTuto", ui.sidePopUpTop ? ui.sidePopUpTop!.SceneObject.GetBehaviourInChildren<GuiTexture>(true) : null);
 
         // ---- finger over the throttle knob: fingertip on the knob at rest ----
         var slider = ui.playArea ? ui.playArea!.GetBehaviourInChildren<Slider>(true) : null;
@@ -58,13 +62,16 @@ public static class TutorialBuilder
 
         // ---- hint panel, OK button, flying hints ----
         var canvas = Canvas(root);
-        var bg = Card(canvas.Transform, "TutoBG", new Vector2(0f, 150f), 620, 130);
+        // below the aircraft: the ring straight ahead and the aircraft stay in view
+        var bg = Card(canvas.Transform, "TutoBG", new Vector2(0f, -185f), 620, 130);
         tuto.tutoText = ResultScreens.Label(bg.Transform, "TutoText", "", 34, Color.White, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(580f, 110f));
         tuto.tutoBG = bg;
         tuto.okBtn = OkButton(canvas.Transform, tuto);
 
         tuto.TutoText1 = Hint(canvas.Transform, "TutoText1", TiltTurnHintKey);
         tuto.TutoText2 = Hint(canvas.Transform, "TutoText2", TiltClimbHintKey);
+        KeyLegend(tuto.TutoText1);
+        KeyLegend(tuto.TutoText2);
         tuto.seconfLevelTutoText = Hint(canvas.Transform, "SecondLevelTutoText", LandingHintKey);
         tuto.TutoText1.SetActive(false);
         tuto.TutoText2.SetActive(false);
@@ -149,9 +156,10 @@ public static class TutorialBuilder
     {
         var o = ResultScreens.Child(canvas, name);
         var rl = o.AddBehaviour<RectLayout>();
-        rl.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        // low on the screen, under the aircraft, clear of the ring ahead
+        rl.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         rl.sizeDelta = new Vector2(640f, 80f);
-        rl.anchoredPosition = new Vector2(0f, -230f);
+        rl.anchoredPosition = new Vector2(0f, 245f);
         var img = o.AddBehaviour<Image>();
         img.sprite = new Sprite(TutorialArt.HintCard(640, 80));
         img.raycastTarget = false;
@@ -159,11 +167,23 @@ public static class TutorialBuilder
         return o;
     }
 
+    /// <summary>The desktop keys under a steering hint; it shows and hides with the hint.</summary>
+    private static void KeyLegend(SceneObject hint)
+    {
+        var o = ResultScreens.Child(hint.Transform, "KeyLegend");
+        ResultScreens.Layout(o, new Vector2(0f, -66f), new Vector2(640f, 46f));
+        var img = o.AddBehaviour<Image>();
+        img.sprite = new Sprite(TutorialArt.HintCard(640, 46));
+        img.raycastTarget = false;
+        var t = ResultScreens.Label(o.Transform, "Text", "", 22, new Color(0.85f, 0.92f, 1f, 1f), TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(620f, 40f));
+        o.AddBehaviour<KeyLegend>().legendText = t;
+    }
+
     /// <summary>The panel's OK: the session's tutorial step (help sound, log line, next hint).</summary>
     private static SceneObject OkButton(Transform canvas, TutorialManager tuto)
     {
         var o = ResultScreens.Child(canvas, "TutoOk");
-        ResultScreens.Layout(o, new Vector2(0f, 50f), new Vector2(170f, 60f));
+        ResultScreens.Layout(o, new Vector2(0f, -285f), new Vector2(170f, 60f));
         var img = o.AddBehaviour<Image>();
         img.sprite = new Sprite(TutorialArt.ButtonFace("tuto-ok", 170, 60, new Color(0.2f, 0.66f, 0.32f, 1f)));
         var b = o.AddBehaviour<Button>();

@@ -25,6 +25,8 @@ public static class SaveKeys
     public const string FirstTime = "firstTime";
     public const string NotificationTime = "NotificationTime";
     public const string LastUsedNotificationID = "LastUsedNotificationID";
+    /// <summary>1 when ↑/W climbs instead of diving (the settings page's "Invert pitch").</summary>
+    public const string InvertPitch = "InvertPitch";
 
     public const int FlightCount = 10;
     public const int LevelCount = 15;

@@ -15,7 +15,7 @@ public static class MissionPreview
     /// <summary>View → (level, what to hold the aircraft in front of).</summary>
     public static readonly ImmutableArray<(string view, int level)> Views =
     [
-        ("rings", 6), ("landing", 2), ("drop", 8), ("stars", 9), ("rescue-intro", 5), ("fire", 10), ("rocks", 4), ("boat", 5),
+        ("rings", 6), ("marker", 1), ("landing", 2), ("drop", 8), ("stars", 9), ("rescue-intro", 5), ("fire", 10), ("rocks", 4), ("boat", 5),
     ];
 
     public static void Register(Engine engine)
@@ -74,7 +74,7 @@ public static class MissionPreview
         {
             SceneObject? goal = view switch
             {
-                "rings" => SceneObject.FindWithTag("Circle"),
+                "rings" or "marker" => SceneObject.FindWithTag("Circle"),
                 "landing" => SceneObject.FindWithTag("LandIt"),
                 "drop" => SceneObject.FindWithTag("Target"),
                 "stars" => SceneObject.FindWithTag("LevelStar"),
@@ -92,6 +92,8 @@ public static class MissionPreview
             switch (view)
             {
                 case "rings": at = g - dir * 110f + new Vector3(0f, 4f, 0f); break;
+                // turned away from the ring, which lies off screen to the left: the edge marker shows
+                case "marker": at = g - dir * 220f + new Vector3(0f, 30f, 0f); heading += 100f; break;
                 case "landing": at = g - dir * 260f + new Vector3(0f, 28f, 0f); pitch = 6f; break;
                 case "drop": at = g - dir * 20f + new Vector3(0f, 50f, 0f); pitch = 10f; break;
                 case "fire": at = g - dir * 160f + new Vector3(0f, 45f, 0f); pitch = 8f; break;

@@ -15,7 +15,7 @@ public static class ResultPreview
     public static readonly ImmutableArray<string> Views =
     [
         "tutorial", "tutorial-speed", "tutorial-height", "tutorial-brake", "tutorial-mission", "tutorial-finger",
-        "tutorial-turn", "tutorial-climb", "win", "fail-crash", "fail-time",
+        "tutorial-turn", "tutorial-climb", "win", "fail-crash", "fail-time", "pause", "pause-tutorial", "fail-tutorial",
     ];
 
     public static void Register(Engine engine)
@@ -30,7 +30,7 @@ public static class ResultPreview
                 Settings.SetString(SaveKeys.TutorialShown, "false");
                 Settings.SetInt(SaveKeys.TotalScore, 1000);
                 Settings.SetInt(SaveKeys.UnlockedLevels, 3);
-                StaticVariables.tutoShown = v.StartsWith("tutorial", StringComparison.Ordinal) ? "false" : "true";
+                StaticVariables.tutoShown = v.Contains("tutorial", StringComparison.Ordinal) ? "false" : "true";
                 StaticVariables.totalScore = 1000;
                 StaticVariables.unlockedLevels = 3;
                 FinalScene.Build();
@@ -58,6 +58,16 @@ public static class ResultPreview
                 for (int i = 0; i < steps; i++) tuto.NextTuto();
                 return;
             }
+            if (view.EndsWith("-tutorial", StringComparison.Ordinal))
+            {
+                // over the tutorial's flying hint: the finger (pause) or the phone and the turn hint (fail)
+                var tuto = gm!._tutoManager!;
+                int upTo = Views.IndexOf(view == "pause-tutorial" ? "tutorial-finger" : "tutorial-turn");
+                for (int i = 0; i < upTo; i++) tuto.NextTuto();
+                if (view == "pause-tutorial") gm.OnLevelPause();
+                else gm.OnLevelFail();
+                return;
+            }
             gm!.InfoOk();
             switch (view)
             {
@@ -68,6 +78,9 @@ public static class ResultPreview
                     break;
                 case "fail-crash":
                     gm.OnLevelFail();
+                    break;
+                case "pause":
+                    gm.OnLevelPause();
                     break;
                 case "fail-time":
                     gm.gameCompletingTime = (int)(Time.time - gm.currentGameTime);

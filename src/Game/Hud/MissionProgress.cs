@@ -1,0 +1,49 @@
+using SkyMissions.Platform;
+
+namespace SkyMissions.Game;
+
+/// <summary>
+/// The progress line beside the mission line: rings passed of all, targets served of all, or the
+/// stars still to collect, in the chosen language. Hidden for missions that do not count. The text
+/// is made again only when a number or the language changes.
+/// </summary>
+public sealed class MissionProgress : Behaviour
+{
+    public const string RingsKey = "hud.progress.rings";
+    public const string TargetsKey = "hud.progress.targets";
+    public const string StarsKey = "hud.progress.stars";
+
+    /// <summary>The pill that carries the line; shown only while the mission counts.</summary>
+    public SceneObject? holder;
+    public Text? progressText;
+
+    private MissionCount kind = MissionCount.None;
+    private int lastDone = -1, lastTotal = -1;
+    private GameLanguage lastLanguage;
+
+    public override void Update()
+    {
+        var gm = GameManager._manager;
+        int done = 0, total = 0;
+        var count = gm ? MissionGuide.Count(gm!, out done, out total) : MissionCount.None;
+        bool on = count != MissionCount.None;
+        if (holder && holder!.ActiveSelf != on) holder.SetActive(on);
+        if (!on || progressText == null) { kind = count; return; }
+        var language = Texts.Language;
+        if (count == kind && done == lastDone && total == lastTotal && language == lastLanguage) return;
+        kind = count;
+        lastDone = done;
+        lastTotal = total;
+        lastLanguage = language;
+        progressText.text = Line(count, done, total, language);
+    }
+
+    /// <summary>The progress line for a count.</summary>
+    public static string Line(MissionCount count, int done, int total, GameLanguage language) => count switch
+    {
+        MissionCount.Rings => Texts.Format(RingsKey, language, done, total),
+        MissionCount.Targets => Texts.Format(TargetsKey, language, done, total),
+        MissionCount.Stars => Texts.Format(StarsKey, language, done),
+        _ => "",
+    };
+}
