@@ -35,7 +35,7 @@ public class HudLayoutTests
         using var k = FirstFlight();
         k.R.RunSeconds(1f);
         for (int i = 0; i < 4; i++) { Assert.True(FlightKit.Press("TutoOk")); k.R.RunFrame(); }
-        Assert.Equal(TutorialManager.ObjectiveHint, Tuto.tutoText!.text);
+        Assert.Equal("当前任务", Tuto.tutoText!.text);
 
         var pointer = Tuto.objectiveTuto!.GetBehaviour<GuiTexture>()!.GetScreenRect();
         var line = SceneObject.Find("SidePopUp")!.GetBehaviour<GuiTexture>()!.GetScreenRect();
