@@ -41,7 +41,7 @@ public sealed class EdgeMarker : Behaviour
         var vp = cam.WorldToViewportPoint(target!.Transform.Position);
         if (!Place(vp, Screen.width, Screen.height, out screenPoint, out angle)) return;
         shown = true;
-        float size = HudArt.EdgeArrowSize * Screen.height / HudBuilder.RefHeight;
+        float size = HudArt.EdgeArrowSize * Screen.height / ReferenceScreen.Height;
         var rect = new Rect(screenPoint.X - size / 2f, screenPoint.Y - size / 2f, size, size);
         var saved = Gui.matrix;
         Gui.RotateAroundPivot(angle, screenPoint);
@@ -67,7 +67,7 @@ public sealed class EdgeMarker : Behaviour
         if (!ahead) { dx = -dx; dy = -dy; }
         if (MathF.Abs(dx) < 1e-3f && MathF.Abs(dy) < 1e-3f) dy = -1f;   // straight behind: point down
 
-        float k = screenHeight / HudBuilder.RefHeight;
+        float k = screenHeight / ReferenceScreen.Height;
         float halfW = MathF.Max(1f, screenWidth / 2f - MarginSide * k), halfH = MathF.Max(1f, screenHeight / 2f - Margin * k);
         float sx = MathF.Abs(dx) > 1e-6f ? halfW / MathF.Abs(dx) : float.MaxValue;
         float sy = MathF.Abs(dy) > 1e-6f ? halfH / MathF.Abs(dy) : float.MaxValue;
