@@ -56,23 +56,30 @@ public sealed class LocalPushServiceTests : IDisposable
     [Fact]
     public void A_player_back_after_two_days_finds_the_message_in_the_menu_and_opening_it_pays_nothing()
     {
-        DateTime firstDue;
-        using (var first = new Launch(dir, T))
+        // first launch: a new player agrees to the policy and reaches the menu
+        using (var first = new Launch(dir, T, GameScenes.StartScene))
         {
+            first.R.ClickWidget(StartScene.AgreeToggle);
+            first.R.ClickWidget(StartScene.PlayButton);
+            Assert.True(first.R.RunUntil(() => first.R.ActiveScene == MainMenuScene.Name, 2f));
+            first.R.RunFrames(5);
             var due = Assert.Single(first.Push.Scheduled);
-            firstDue = due.dueUtc;
-            Assert.Equal(T.ToUniversalTime().AddHours(48), firstDue);
+            Assert.Equal(T.ToUniversalTime().AddHours(48), due.dueUtc);
             Assert.False(Shown(NotificationTrayPanel.PanelName));
             Assert.True(File.Exists(first.Push.QueueFile));
         }
 
-        using var back = new Launch(dir, T.AddHours(49));
+        // 49 hours later: the start page is skipped and the menu shows the waiting message
+        using var back = new Launch(dir, T.AddHours(49), GameScenes.StartScene);
+        Assert.True(back.R.RunUntil(() => back.R.ActiveScene == MainMenuScene.Name, 2f));
+        back.R.RunFrames(5);
         var waiting = Assert.Single(back.Push.Tray);
         Assert.Equal(NotificationCampaign.Get().slots![0].text, waiting.payload.body);
         Assert.True(Shown(NotificationTrayPanel.PanelName));
         Assert.Equal(waiting.payload.body, MenuTestKit.TextOf(NotificationTrayPanel.RowName + "0 Text"));
         Assert.False(Shown(NotificationTrayPanel.RowName + "1"));
         int coins = back.Store.GetInt(SaveKeys.TotalScore);
+        Assert.Equal(1000, coins);
 
         // a new notification was scheduled for two days after this launch
         var next = Assert.Single(back.Push.Scheduled);
@@ -84,6 +91,7 @@ public sealed class LocalPushServiceTests : IDisposable
         Assert.Contains("coins=250", back.Log);
         Assert.Equal(coins, back.Store.GetInt(SaveKeys.TotalScore));
         Assert.Equal(coins, StaticVariables.totalScore);
+        Assert.Equal("menu", MenuTestKit.ShownPages());
         Assert.Empty(back.Push.Tray);
         Assert.False(Shown(NotificationTrayPanel.PanelName));
 
