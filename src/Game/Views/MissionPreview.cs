@@ -26,7 +26,9 @@ public static class MissionPreview
             int n = level;
             engine.Scenes.Register(FinalScene.Name + "@" + v, -1, () =>
             {
-                Engine.Current!.Settings = new MemorySettingsStore();
+                string language = Engine.Current!.Settings.GetString(SaveKeys.Language);
+                Engine.Current.Settings = new MemorySettingsStore();
+                Settings.SetString(SaveKeys.Language, language);
                 StaticVariables.tutoShown = "true";
                 StaticVariables.selectedLevel = n;
                 StaticVariables.currentLevelScore = LevelData.Get(n).score;

@@ -26,7 +26,9 @@ public static class ResultPreview
             engine.Scenes.Register(FinalScene.Name + "@" + v, -1, () =>
             {
                 var e = Engine.Current!;
+                string language = e.Settings.GetString(SaveKeys.Language);
                 e.Settings = new MemorySettingsStore();
+                Settings.SetString(SaveKeys.Language, language);
                 Settings.SetString(SaveKeys.TutorialShown, "false");
                 Settings.SetInt(SaveKeys.TotalScore, 1000);
                 Settings.SetInt(SaveKeys.UnlockedLevels, 3);
