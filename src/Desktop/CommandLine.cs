@@ -127,6 +127,8 @@ public sealed class DesktopOptions
     public bool VSync = true;
     /// <summary>Check a saved screenshot instead of running: it must exist and not be one flat colour.</summary>
     public string? CheckScreenshot;
+    /// <summary>Compare two saved screenshots instead of running: they must show the same picture.</summary>
+    public string? CompareA, CompareB;
     /// <summary>Which host side answers the game's host calls.</summary>
     public HostKind Host = HostKind.Desktop;
     /// <summary>Level (1 … 15) and aircraft (1 … 10) for a direct start of the game scene.</summary>
@@ -139,6 +141,8 @@ public sealed class DesktopOptions
     public DateTime? Now;
     /// <summary>Print the scheduled and waiting notifications and exit.</summary>
     public bool ListNotifications;
+    /// <summary>When above 0, every frame advances the game clock by this many seconds (repeatable screenshots).</summary>
+    public float FixedFrameTime;
 
     /// <summary>A parser with the desktop options, writing into <paramref name="o"/>. Add more before parsing.</summary>
     public static CommandLine CreateCommandLine(DesktopOptions o)
@@ -192,6 +196,14 @@ public sealed class DesktopOptions
             o.CheckScreenshot = v;
             return null;
         });
+        cl.AddOption("--compare-screenshots", "A,B", "exit 0 if the two PNGs show the same picture (at most 1% of pixels off by more than 8 levels)", v =>
+        {
+            int comma = v.IndexOf(',');
+            if (comma <= 0 || comma == v.Length - 1) return $"'{v}' is not two files joined by a comma";
+            o.CompareA = v[..comma];
+            o.CompareB = v[(comma + 1)..];
+            return null;
+        });
         cl.AddOption("--level", "N", "level to play when the game scene starts directly (1 to 15)", v =>
         {
             if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > 15)
@@ -204,6 +216,13 @@ public sealed class DesktopOptions
             if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > 10)
                 return $"'{v}' is not an aircraft from 1 to 10";
             o.Flight = n;
+            return null;
+        });
+        cl.AddOption("--frame-time", "SECONDS", "advance the game clock by a fixed step each frame (repeatable screenshots)", v =>
+        {
+            if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float t) || !(t > 0f) || t > 0.5f)
+                return $"'{v}' is not a frame time above 0 and at most 0.5 seconds";
+            o.FixedFrameTime = t;
             return null;
         });
         cl.AddFlag("--fps", "log the frame rate and the slowest frame every 5 seconds", () => o.ShowFps = true);

@@ -118,7 +118,7 @@ public sealed class DesktopRunner
                 ApplyWindowChanges(engine);
                 input.Poll(engine.Input.Feed, engine.Screen.Height);
                 if (input.WasPressed(KeyboardKey.F11)) engine.Screen.SetFullScreen(!engine.Screen.FullScreen);   // switches before the next frame
-                engine.Frame(Raylib.GetFrameTime(), Renderer);
+                engine.Frame(options.FixedFrameTime > 0f ? options.FixedFrameTime : Raylib.GetFrameTime(), Renderer);
                 audio.Update(engine);
                 FrameCount++;
                 if (options.ShowFps) fps.Frame(Raylib.GetTime(), Raylib.GetFrameTime());

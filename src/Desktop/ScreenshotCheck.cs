@@ -4,10 +4,16 @@ namespace SkyMissions.Desktop;
 
 /// <summary>
 /// Checks screenshots: before the run, that the asked path can be written; after it, that a saved
-/// one exists, decodes and is not one flat colour.
+/// one exists, decodes and is not one flat colour; or that two show the same picture (renderer
+/// changes must keep it).
 /// </summary>
 public static unsafe class ScreenshotCheck
 {
+    /// <summary>A pixel differs when any channel is off by more than this many levels.</summary>
+    public const int ChannelTolerance = 8;
+    /// <summary>The two pictures match while at most this share of the pixels differs.</summary>
+    public const double DifferingShare = 0.01;
+
     /// <summary>Null when a file can be written at <paramref name="path"/> (it is left as it was), else why not.</summary>
     public static string? PathProblem(string path)
     {
@@ -33,13 +39,9 @@ public static unsafe class ScreenshotCheck
 
     public static int Run(string path)
     {
-        if (!File.Exists(path)) { Console.Error.WriteLine($"screenshot check: {path} is missing"); return 1; }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var img = Raylib.LoadImage(path);
-        if (img.Data == null || img.Width == 0) { Console.Error.WriteLine($"screenshot check: {path} is not a readable image"); return 1; }
+        if (!Load(path, out var img)) return 1;
         try
         {
-            Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
             var px = (uint*)img.Data;
             int n = img.Width * img.Height;
             var seen = new HashSet<uint>();
@@ -53,5 +55,58 @@ public static unsafe class ScreenshotCheck
             return 0;
         }
         finally { Raylib.UnloadImage(img); }
+    }
+
+    /// <summary>Exit 0 when the two pictures match (same size, few pixels off by more than the tolerance).</summary>
+    public static int Compare(string pathA, string pathB)
+    {
+        if (!Load(pathA, out var a)) return 1;
+        try
+        {
+            if (!Load(pathB, out var b)) return 1;
+            try
+            {
+                if (a.Width != b.Width || a.Height != b.Height)
+                {
+                    Console.Error.WriteLine($"screenshot compare: {pathA} is {a.Width}x{a.Height}, {pathB} is {b.Width}x{b.Height}");
+                    return 1;
+                }
+                long n = (long)a.Width * a.Height;
+                long differing = CountDiffering((byte*)a.Data, (byte*)b.Data, n, ChannelTolerance, out int worst);
+                double share = n == 0 ? 0 : (double)differing / n;
+                bool same = share <= DifferingShare;
+                Console.WriteLine($"screenshot compare: {differing} of {n} pixels ({share * 100.0:0.000}%) differ by more than {ChannelTolerance} levels, "
+                    + $"largest difference {worst}: {(same ? "the same picture" : "different pictures")}");
+                return same ? 0 : 1;
+            }
+            finally { Raylib.UnloadImage(b); }
+        }
+        finally { Raylib.UnloadImage(a); }
+    }
+
+    /// <summary>Pixels (RGBA bytes) where a colour channel differs by more than <paramref name="tolerance"/>; alpha is ignored.</summary>
+    public static long CountDiffering(byte* a, byte* b, long pixels, int tolerance, out int worst)
+    {
+        long count = 0;
+        worst = 0;
+        for (long i = 0; i < pixels; i++)
+        {
+            int d = 0;
+            for (int c = 0; c < 3; c++) d = Math.Max(d, Math.Abs(a[i * 4 + c] - b[i * 4 + c]));
+            if (d > worst) worst = d;
+            if (d > tolerance) count++;
+        }
+        return count;
+    }
+
+    private static bool Load(string path, out Image img)
+    {
+        img = default;
+        if (!File.Exists(path)) { Console.Error.WriteLine($"screenshot check: {path} is missing"); return false; }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        img = Raylib.LoadImage(path);
+        if (img.Data == null || img.Width == 0) { Console.Error.WriteLine($"screenshot check: {path} is not a readable image"); return false; }
+        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        return true;
     }
 }
