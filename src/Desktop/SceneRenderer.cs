@@ -71,23 +71,36 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         dummy = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
     }
 
+    /// <summary>The overlay drawer this renderer draws with.</summary>
+    public UiDrawer Ui => ui;
+
     /// <summary>Set to a path to save the next drawn frame as a PNG.</summary>
     public string? CapturePath { get; set; }
     /// <summary>The result of the last capture: null when it worked, else the reason.</summary>
     public string? CaptureError { get; private set; }
     public bool Captured { get; private set; }
+    /// <summary>When set, each drawn frame is also written into it, as a plain program would draw it (benchmarks).</summary>
+    public FrameRecord? Recording { get; set; }
 
     public void Render(Engine engine)
     {
         var world = engine.Rendering;
         var stats = world.Stats;
         stats.Clear();
+        var rec = Recording;
+        if (rec != null)
+        {
+            rec.Clear();
+            rec.Width = engine.Screen.Width;
+            rec.Height = engine.Screen.Height;
+            rec.Fade = CameraFade.Color;
+        }
         Raylib.BeginDrawing();
         var cams = world.Cameras;
         if (cams.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
         for (int i = 0; i < cams.Count; i++) DrawCamera(world, cams[i], i == 0);
         stats.Cameras = cams.Count;
-        ui.Draw(engine);
+        ui.Draw(engine, rec);
         DrawFade(engine);
         if (CapturePath != null) Capture();
         Raylib.EndDrawing();
@@ -159,6 +172,8 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         var camPos = cam.Transform.Position;
 
         SetFrameUniforms(world, env, camPos);
+        var rec = Recording;
+        if (rec != null) RecordView(rec, world, env, cam, first, view, proj, camPos);
 
         var frustum = SkyMissions.Platform.Frustum.FromMatrix(view * proj);
         var stats = world.Stats;
@@ -180,6 +195,7 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         }
         // The sky goes behind everything drawn so far and under everything see-through.
         if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(env, cam, camPos);
+        if (rec != null) rec.ViewAt(rec.ViewCount - 1).FirstTransparent = rec.DrawCount;
         if (transparent.Count > 0)
         {
             CollectionsMarshal.AsSpan(transparent).Sort(farthestFirst);
@@ -193,7 +209,35 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             Rlgl.EnableDepthMask();
             transparent.Clear();
         }
+        if (rec != null) rec.ViewAt(rec.ViewCount - 1).EndDraw = rec.DrawCount;
         Raylib.EndMode3D();
+    }
+
+    private static void RecordView(FrameRecord rec, RenderWorld world, RenderEnvironment env, PCamera cam, bool first, Matrix4x4 view, Matrix4x4 proj, Vector3 camPos)
+    {
+        ref var v = ref rec.AddView();
+        v.Clear = cam.clearFlags;
+        v.ClearColor = cam.clearFlags == CameraClearFlags.Skybox ? (env.fog ? env.fogColor : env.skyHorizonColor) : cam.backgroundColor;
+        v.First = first;
+        v.ViewMatrix = view;
+        v.Projection = proj;
+        v.Position = camPos;
+        v.Near = cam.nearClipPlane;
+        v.Far = cam.farClipPlane;
+        var sun = world.Sun;
+        v.SunDirection = sun != null ? Vector3.Normalize(sun.Direction) : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
+        v.SunColor = sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero;
+        v.Ambient = Rgb(env.ambientLight);
+        v.FogColor = Rgb(env.fogColor);
+        v.FogRange = new Vector3(env.fogStartDistance, env.fogEndDistance, env.fog ? 1f : 0f);
+        var mat = env.skybox;
+        v.SkyTextured = mat?.mainTexture != null;
+        v.SkyTexture = mat?.mainTexture;
+        v.SkyTint = mat?.color ?? PColor.White;
+        v.SkyTop = Rgb(mat?.GetColor("_SkyColor", env.skyTopColor) ?? env.skyTopColor);
+        v.SkyHorizon = Rgb(mat?.GetColor("_HorizonColor", env.skyHorizonColor) ?? env.skyHorizonColor);
+        v.SkyBottom = Rgb(mat?.GetColor("_GroundColor", env.skyBottomColor) ?? env.skyBottomColor);
+        v.FirstDraw = v.FirstTransparent = v.EndDraw = rec.DrawCount;
     }
 
     private void SetFrameUniforms(RenderWorld world, RenderEnvironment env, Vector3 camPos)
@@ -248,6 +292,7 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
                 if (warnedShaders.Add(mat.shader)) Log.Warning($"material '{mat.name}' asks for unknown shader '{mat.shader}'; drawing it lit");
                 break;
         }
+        Recording?.Add(r, progress, lit);
         Raylib.SetShaderValue(surface, locLit, lit ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(surface, locProgress, progress, ShaderUniformDataType.Float);
         var uv = new Vector4(mat.mainTextureOffset.X, mat.mainTextureOffset.Y, mat.mainTextureScale.X, mat.mainTextureScale.Y);
@@ -261,7 +306,7 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         stats.Triangles += mesh.TriangleCount;
     }
 
-    internal static Raylib_cs.Color ToRl(PColor c)
+    public static Raylib_cs.Color ToRl(PColor c)
         => new((byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
                (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
 

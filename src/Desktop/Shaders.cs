@@ -1,7 +1,7 @@
 namespace SkyMissions.Desktop;
 
 /// <summary>GLSL 330 sources; attribute and uniform names are raylib's where raylib sets them.</summary>
-internal static class Shaders
+public static class Shaders
 {
     public const string SurfaceVertex = """
         #version 330

@@ -19,16 +19,35 @@ public sealed class UiDrawer
     public void Load() => text.Load();
 
     /// <summary>Inside the frame's drawing, after the 3D view and before the camera fade.</summary>
-    public void Draw(Engine engine)
+    public void Draw(Engine engine, FrameRecord? record = null)
     {
         var list = engine.BuildUiFrame();
         scissor = null;
         for (int i = 0; i < list.Count; i++)
         {
             ref readonly var cmd = ref list[i];
-            try { DrawCommand(cmd); }
-            catch (Exception e) { Log.Error($"drawing '{cmd}' failed: {e.Message}"); }
+            record?.AddUi(cmd);
+            DrawGuarded(cmd);
         }
+        EndClip();
+    }
+
+    /// <summary>Draws the overlay of a recorded frame again.</summary>
+    public void Draw(FrameRecord record)
+    {
+        scissor = null;
+        for (int i = 0; i < record.UiCount; i++) DrawGuarded(record.UiAt(i));
+        EndClip();
+    }
+
+    private void DrawGuarded(in UiDrawCommand cmd)
+    {
+        try { DrawCommand(cmd); }
+        catch (Exception e) { Log.Error($"drawing '{cmd}' failed: {e.Message}"); }
+    }
+
+    private void EndClip()
+    {
         if (scissor.HasValue) { Raylib.EndScissorMode(); scissor = null; }
     }
 
