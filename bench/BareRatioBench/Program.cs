@@ -47,6 +47,12 @@ var runner = new DesktopRunner(options)
         var renderer = r.Renderer!;
         bare ??= new BareReplay(renderer.Ui);
         bool measuring = phase >= 0 && phaseFrame >= Settle && game[phase].Count < measured;
+        if (measuring && game[phase].Count == 0 && Environment.GetEnvironmentVariable("BARE_LIST") != null)
+            for (int i = 0; i < record.DrawCount; i++)
+            {
+                ref var d = ref record.DrawAt(i);
+                Console.WriteLine($"  draw {d.Mesh.Name} ({d.Mesh.TriangleCount} tris) {d.Color} tex={d.Texture?.Name} lit={d.Lit} transparent={d.Transparent} at {d.Model.Translation}");
+            }
         if (measuring)
         {
             game[phase].Add(Ms(frameEnd - lastEnd));

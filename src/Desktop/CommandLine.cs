@@ -128,7 +128,7 @@ public sealed class DesktopOptions
     /// <summary>Check a saved screenshot instead of running: it must exist and not be one flat colour.</summary>
     public string? CheckScreenshot;
     /// <summary>Compare two saved screenshots instead of running: they must show the same picture.</summary>
-    public string? CompareA, CompareB;
+    public string? CompareA, CompareB, CompareOut;
     /// <summary>Which host side answers the game's host calls.</summary>
     public HostKind Host = HostKind.Desktop;
     /// <summary>Level (1 … 15) and aircraft (1 … 10) for a direct start of the game scene.</summary>
@@ -196,12 +196,13 @@ public sealed class DesktopOptions
             o.CheckScreenshot = v;
             return null;
         });
-        cl.AddOption("--compare-screenshots", "A,B", "exit 0 if the two PNGs show the same picture (at most 1% of pixels off by more than 8 levels)", v =>
+        cl.AddOption("--compare-screenshots", "A,B[,OUT]", "exit 0 if the two PNGs show the same picture (at most 1% of pixels off by more than 8 levels); OUT gets both and their differences side by side", v =>
         {
-            int comma = v.IndexOf(',');
-            if (comma <= 0 || comma == v.Length - 1) return $"'{v}' is not two files joined by a comma";
-            o.CompareA = v[..comma];
-            o.CompareB = v[(comma + 1)..];
+            var parts = v.Split(',');
+            if (parts.Length is < 2 or > 3 || Array.Exists(parts, string.IsNullOrWhiteSpace)) return $"'{v}' is not two or three files joined by commas";
+            o.CompareA = parts[0];
+            o.CompareB = parts[1];
+            o.CompareOut = parts.Length == 3 ? parts[2] : null;
             return null;
         });
         cl.AddOption("--level", "N", "level to play when the game scene starts directly (1 to 15)", v =>

@@ -15,16 +15,21 @@ public static unsafe class GpuMeshes
         public Mesh Gpu;
         public int Version;
         public bool Valid;
+        public float LongestEdge;
         public WeakReference<PMesh> Owner = null!;
     }
 
     private static readonly List<Upload> uploads = new();
 
     /// <summary>The uploaded mesh, or false for an empty or broken mesh (reported once).</summary>
-    public static bool TryGet(PMesh mesh, out Mesh gpu)
+    public static bool TryGet(PMesh mesh, out Mesh gpu) => TryGet(mesh, out gpu, out _);
+
+    /// <summary>The uploaded mesh and the length of its longest triangle edge (in the mesh's own units).</summary>
+    public static bool TryGet(PMesh mesh, out Mesh gpu, out float longestEdge)
     {
         if (mesh.BackendHandle is not Upload u || u.Version != mesh.Version) u = UploadNow(mesh, mesh.BackendHandle as Upload);
         gpu = u.Gpu;
+        longestEdge = u.LongestEdge;
         return u.Valid;
     }
 
@@ -76,6 +81,14 @@ public static unsafe class GpuMeshes
                 g.Indices[k + 2] = (ushort)tri[k + 1];
             }
         }
+        float longest = 0f;
+        for (int k = 0; k + 2 < tri.Length; k += 3)
+        {
+            var a = v[tri[k]]; var b = v[tri[k + 1]]; var c = v[tri[k + 2]];
+            longest = MathF.Max(longest, MathF.Max(System.Numerics.Vector3.DistanceSquared(a, b),
+                MathF.Max(System.Numerics.Vector3.DistanceSquared(b, c), System.Numerics.Vector3.DistanceSquared(c, a))));
+        }
+        u.LongestEdge = MathF.Sqrt(longest);
         Raylib.UploadMesh(ref g, false);
         u.Gpu = g;
         u.Valid = g.VaoId != 0;

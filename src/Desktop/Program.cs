@@ -17,7 +17,7 @@ public static class Program
         }
         if (options.CheckScreenshot != null) return ScreenshotCheck.Run(options.CheckScreenshot);
         if (options.ListNotifications) return ListNotifications(options);
-        if (options.CompareA != null) return ScreenshotCheck.Compare(options.CompareA, options.CompareB!);
+        if (options.CompareA != null) return ScreenshotCheck.Compare(options.CompareA, options.CompareB!, options.CompareOut);
         return new DesktopRunner(options).Run();
     }
 

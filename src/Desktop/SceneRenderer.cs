@@ -20,9 +20,10 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 {
     private readonly struct Pending
     {
-        public Pending(MeshRenderer r, float distance) { Renderer = r; Distance = distance; }
+        public Pending(MeshRenderer r, float distance, int order) { Renderer = r; Distance = distance; Order = order; }
         public readonly MeshRenderer Renderer;
         public readonly float Distance;
+        public readonly int Order;
     }
 
     private static int FarthestFirst(Pending a, Pending b)
@@ -31,15 +32,38 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         return q != 0 ? q : b.Distance.CompareTo(a.Distance);
     }
 
+    // Opaque surfaces nearest first: the depth test then rejects hidden pixels before they are shaded.
+    private static int NearestFirst(Pending a, Pending b)
+    {
+        int q = a.Renderer.material!.EffectiveRenderQueue.CompareTo(b.Renderer.material!.EffectiveRenderQueue);
+        if (q != 0) return q;
+        q = a.Distance.CompareTo(b.Distance);
+        return q != 0 ? q : a.Order.CompareTo(b.Order);
+    }
+
+    /// <summary>A compiled surface variant and where its uniforms are.</summary>
+    private sealed class SurfaceProgram
+    {
+        public Shader Shader;
+        public int SunDir, SunColor, Ambient, Camera, FogColor, FogRange, Uv, Progress;
+        /// <summary>The camera pass whose frame values it holds.</summary>
+        public int Pass = -1;
+    }
+
     private readonly UiDrawer ui;
-    private readonly Shader surface, sky;
+    private readonly Shader sky;
+    private readonly SurfaceProgram?[] programs = new SurfaceProgram?[(int)SurfaceVariant.All + 1];
     private RMaterial surfaceMaterial, skyMaterial;
-    private readonly int locUv, locSunDir, locSunColor, locAmbient, locCamera, locFogColor, locFogRange, locLit, locProgress;
     private readonly int locSkyTextured, locSkyTop, locSkyHorizon, locSkyBottom, locSkyFog, locSkyFogOn;
     private readonly PMesh skyMesh = MeshFactory.Sphere(1f, 24, 12);
+    private readonly List<Pending> opaque = new(256);
     private readonly List<Pending> transparent = new(256);
-    // kept as one delegate: sorting a span with it allocates nothing (List.Sort with a comparer object wraps it anew each call)
+    // kept as delegates: sorting a span with one allocates nothing (List.Sort with a comparer object wraps it anew each call)
     private readonly Comparison<Pending> farthestFirst = FarthestFirst;
+    private readonly Comparison<Pending> nearestFirst = NearestFirst;
+    // this camera pass's light and fog, handed to each program the first time the pass uses it
+    private int pass;
+    private Vector3 passSunDir, passSunColor, passAmbient, passCamera, passFogColor, passFogRange;
     private readonly HashSet<string> warnedShaders = new();
     private Camera3D dummy;
     private int framesSinceSweep;
@@ -47,17 +71,7 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     public SceneRenderer(UiDrawer ui)
     {
         this.ui = ui;
-        surface = Raylib.LoadShaderFromMemory(Shaders.SurfaceVertex, Shaders.SurfaceFragment);
         sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        locUv = Raylib.GetShaderLocation(surface, "uvTransform");
-        locSunDir = Raylib.GetShaderLocation(surface, "sunDirection");
-        locSunColor = Raylib.GetShaderLocation(surface, "sunColor");
-        locAmbient = Raylib.GetShaderLocation(surface, "ambient");
-        locCamera = Raylib.GetShaderLocation(surface, "cameraPosition");
-        locFogColor = Raylib.GetShaderLocation(surface, "fogColor");
-        locFogRange = Raylib.GetShaderLocation(surface, "fogRange");
-        locLit = Raylib.GetShaderLocation(surface, "lit");
-        locProgress = Raylib.GetShaderLocation(surface, "progress");
         locSkyTextured = Raylib.GetShaderLocation(sky, "textured");
         locSkyTop = Raylib.GetShaderLocation(sky, "skyTop");
         locSkyHorizon = Raylib.GetShaderLocation(sky, "skyHorizon");
@@ -65,7 +79,7 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         locSkyFog = Raylib.GetShaderLocation(sky, "fogColor");
         locSkyFogOn = Raylib.GetShaderLocation(sky, "fogOn");
         surfaceMaterial = Raylib.LoadMaterialDefault();
-        surfaceMaterial.Shader = surface;
+        surfaceMaterial.Shader = Program(SurfaceVariant.Lit).Shader;
         skyMaterial = Raylib.LoadMaterialDefault();
         skyMaterial.Shader = sky;
         dummy = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
@@ -179,6 +193,7 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         var stats = world.Stats;
         var renderers = world.Renderers;
         transparent.Clear();
+        opaque.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -190,8 +205,18 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             float limit = cam.CullDistanceOf(r.SceneObject.Layer);
             if (env.fog && env.fogEndDistance > 0f) limit = MathF.Min(limit, env.fogEndDistance);
             if (dist > limit || !frustum.Intersects(b)) { stats.Culled++; continue; }
-            if (mat.IsTransparent) transparent.Add(new Pending(r, Vector3.Distance(b.Center, camPos)));
-            else Draw(r, mesh, mat, stats);
+            if (mat.IsTransparent) transparent.Add(new Pending(r, Vector3.Distance(b.Center, camPos), i));
+            else opaque.Add(new Pending(r, dist, i));
+        }
+        if (opaque.Count > 0)
+        {
+            CollectionsMarshal.AsSpan(opaque).Sort(nearestFirst);
+            for (int i = 0; i < opaque.Count; i++)
+            {
+                var p = opaque[i];
+                Draw(p.Renderer, p.Distance, stats);
+            }
+            opaque.Clear();
         }
         // The sky goes behind everything drawn so far and under everything see-through.
         if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(env, cam, camPos);
@@ -203,8 +228,8 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             Rlgl.DisableDepthMask();
             for (int i = 0; i < transparent.Count; i++)
             {
-                var r = transparent[i].Renderer;
-                Draw(r, r.mesh!, r.material!, stats);
+                var p = transparent[i];
+                Draw(p.Renderer, p.Distance, stats);
             }
             Rlgl.EnableDepthMask();
             transparent.Clear();
@@ -243,14 +268,48 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private void SetFrameUniforms(RenderWorld world, RenderEnvironment env, Vector3 camPos)
     {
         var sun = world.Sun;
-        Vector3 dir = sun != null ? Vector3.Normalize(sun.Direction) : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
-        Vector3 sunCol = sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero;
-        Raylib.SetShaderValue(surface, locSunDir, dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(surface, locSunColor, sunCol, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(surface, locAmbient, Rgb(env.ambientLight), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(surface, locCamera, camPos, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(surface, locFogColor, Rgb(env.fogColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(surface, locFogRange, new Vector3(env.fogStartDistance, env.fogEndDistance, env.fog ? 1f : 0f), ShaderUniformDataType.Vec3);
+        pass++;
+        passSunDir = sun != null ? Vector3.Normalize(sun.Direction) : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
+        passSunColor = sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero;
+        passAmbient = Rgb(env.ambientLight);
+        passCamera = camPos;
+        passFogColor = Rgb(env.fogColor);
+        passFogRange = new Vector3(env.fogStartDistance, env.fogEndDistance, env.fog ? 1f : 0f);
+    }
+
+    /// <summary>The compiled variant, made on first use, with this pass's light and fog set.</summary>
+    private SurfaceProgram Program(SurfaceVariant v)
+    {
+        var p = programs[(int)v];
+        if (p == null)
+        {
+            var shader = Raylib.LoadShaderFromMemory(Shaders.SurfaceVertex(v), Shaders.SurfaceFragment(v));
+            p = new SurfaceProgram
+            {
+                Shader = shader,
+                SunDir = Raylib.GetShaderLocation(shader, "sunDirection"),
+                SunColor = Raylib.GetShaderLocation(shader, "sunColor"),
+                Ambient = Raylib.GetShaderLocation(shader, "ambient"),
+                Camera = Raylib.GetShaderLocation(shader, "cameraPosition"),
+                FogColor = Raylib.GetShaderLocation(shader, "fogColor"),
+                FogRange = Raylib.GetShaderLocation(shader, "fogRange"),
+                Uv = Raylib.GetShaderLocation(shader, "uvTransform"),
+                Progress = Raylib.GetShaderLocation(shader, "progress"),
+            };
+            programs[(int)v] = p;
+        }
+        if (p.Pass != pass)
+        {
+            p.Pass = pass;
+            var s = p.Shader;
+            Raylib.SetShaderValue(s, p.SunDir, passSunDir, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(s, p.SunColor, passSunColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(s, p.Ambient, passAmbient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(s, p.Camera, passCamera, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(s, p.FogColor, passFogColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(s, p.FogRange, passFogRange, ShaderUniformDataType.Vec3);
+        }
+        return p;
     }
 
     private void DrawSky(RenderEnvironment env, PCamera cam, Vector3 camPos)
@@ -277,33 +336,75 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void Draw(MeshRenderer r, PMesh mesh, PMaterial mat, RenderStats stats)
+    private void Draw(MeshRenderer r, float distance, RenderStats stats)
     {
-        if (!GpuMeshes.TryGet(mesh, out RMesh gpu)) return;
-        bool lit = true;
-        float progress = 2f;
-        switch (mat.shader)
-        {
-            case ShaderKinds.Lit: break;
-            case ShaderKinds.Unlit: lit = false; break;
-            case ShaderKinds.ProgressBar: lit = false; progress = Math.Clamp(mat.GetFloat("_Progress", 1f), 0f, 1f); break;
-            case ShaderKinds.Sky: lit = false; break;
-            default:
-                if (warnedShaders.Add(mat.shader)) Log.Warning($"material '{mat.name}' asks for unknown shader '{mat.shader}'; drawing it lit");
-                break;
-        }
+        var mat = r.material!;
+        var mesh = MeshAt(r, distance);
+        if (!GpuMeshes.TryGet(mesh, out RMesh gpu, out float longestEdge)) return;
+        var variant = VariantOf(mat, out bool lit, out float progress);
+        var model = r.Transform.LocalToWorld;
+        if (longestEdge * MaxScale(model) > LongestFogEdge) variant |= SurfaceVariant.PixelFog;
         Recording?.Add(r, progress, lit);
-        Raylib.SetShaderValue(surface, locLit, lit ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(surface, locProgress, progress, ShaderUniformDataType.Float);
-        var uv = new Vector4(mat.mainTextureOffset.X, mat.mainTextureOffset.Y, mat.mainTextureScale.X, mat.mainTextureScale.Y);
-        Raylib.SetShaderValue(surface, locUv, uv, ShaderUniformDataType.Vec4);
+        var program = Program(variant);
+        if ((variant & SurfaceVariant.Progress) != 0) Raylib.SetShaderValue(program.Shader, program.Progress, progress, ShaderUniformDataType.Float);
+        if ((variant & SurfaceVariant.Textured) != 0)
+        {
+            var uv = new Vector4(mat.mainTextureOffset.X, mat.mainTextureOffset.Y, mat.mainTextureScale.X, mat.mainTextureScale.Y);
+            Raylib.SetShaderValue(program.Shader, program.Uv, uv, ShaderUniformDataType.Vec4);
+        }
+        surfaceMaterial.Shader = program.Shader;
         surfaceMaterial.Maps[0].Texture = GpuTextures.Get(mat.mainTexture);
         surfaceMaterial.Maps[0].Color = ToRl(mat.color);
         if (mat.doubleSided) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); }
-        Raylib.DrawMesh(gpu, surfaceMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        Raylib.DrawMesh(gpu, surfaceMaterial, Matrix4x4.Transpose(model));
         if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
         stats.DrawCalls++;
         stats.Triangles += mesh.TriangleCount;
+    }
+
+    /// <summary>
+    /// Fog is worked out per vertex on meshes whose triangles are all shorter than this (world
+    /// units); across a longer one the distance to the camera bends too much to interpolate.
+    /// </summary>
+    private const float LongestFogEdge = 100f;
+
+    private static float MaxScale(in Matrix4x4 m)
+        => MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+            MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+
+    /// <summary>The renderer's mesh, or the coarser stand-in its distance allows.</summary>
+    private static PMesh MeshAt(MeshRenderer r, float distance)
+    {
+        var lods = r.lods;
+        var mesh = r.mesh!;
+        if (lods == null) return mesh;
+        for (int i = 0; i < lods.Length; i++)
+            if (distance >= lods[i].fromDistance && lods[i].mesh != null) mesh = lods[i].mesh!;
+        return mesh;
+    }
+
+    /// <summary>The least the material needs: light, texture, blending, two faces, a progress cut.</summary>
+    private SurfaceVariant VariantOf(PMaterial mat, out bool lit, out float progress)
+    {
+        var v = SurfaceVariant.None;
+        lit = false;
+        progress = 2f;
+        switch (mat.shader)
+        {
+            case ShaderKinds.Lit: lit = true; break;
+            case ShaderKinds.Unlit: break;
+            case ShaderKinds.ProgressBar: progress = Math.Clamp(mat.GetFloat("_Progress", 1f), 0f, 1f); v |= SurfaceVariant.Progress; break;
+            case ShaderKinds.Sky: break;
+            default:
+                if (warnedShaders.Add(mat.shader)) Log.Warning($"material '{mat.name}' asks for unknown shader '{mat.shader}'; drawing it lit");
+                lit = true;
+                break;
+        }
+        if (lit) v |= SurfaceVariant.Lit;
+        if (mat.mainTexture != null) v |= SurfaceVariant.Textured;
+        if (mat.IsTransparent) v |= SurfaceVariant.Transparent;
+        if (mat.doubleSided) v |= SurfaceVariant.TwoSided;
+        return v;
     }
 
     public static Raylib_cs.Color ToRl(PColor c)
@@ -316,7 +417,7 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     {
         GpuMeshes.UnloadAll();
         GpuTextures.UnloadAll();
-        Raylib.UnloadShader(surface);
+        foreach (var p in programs) if (p != null) Raylib.UnloadShader(p.Shader);
         Raylib.UnloadShader(sky);
     }
 }

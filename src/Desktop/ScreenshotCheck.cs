@@ -58,7 +58,7 @@ public static unsafe class ScreenshotCheck
     }
 
     /// <summary>Exit 0 when the two pictures match (same size, few pixels off by more than the tolerance).</summary>
-    public static int Compare(string pathA, string pathB)
+    public static int Compare(string pathA, string pathB, string? sideBySide = null)
     {
         if (!Load(pathA, out var a)) return 1;
         try
@@ -75,6 +75,7 @@ public static unsafe class ScreenshotCheck
                 long differing = CountDiffering((byte*)a.Data, (byte*)b.Data, n, ChannelTolerance, out int worst);
                 double share = n == 0 ? 0 : (double)differing / n;
                 bool same = share <= DifferingShare;
+                if (sideBySide != null) WriteSideBySide(a, b, sideBySide);
                 Console.WriteLine($"screenshot compare: {differing} of {n} pixels ({share * 100.0:0.000}%) differ by more than {ChannelTolerance} levels, "
                     + $"largest difference {worst}: {(same ? "the same picture" : "different pictures")}");
                 return same ? 0 : 1;
@@ -97,6 +98,30 @@ public static unsafe class ScreenshotCheck
             if (d > tolerance) count++;
         }
         return count;
+    }
+
+    /// <summary>A, B and their differences (the differing pixels red over a dimmed A) side by side, as a PNG.</summary>
+    private static void WriteSideBySide(Image a, Image b, string path)
+    {
+        int w = a.Width, h = a.Height;
+        var diff = Raylib.ImageCopy(a);
+        var pa = (byte*)a.Data; var pb = (byte*)b.Data; var pd = (byte*)diff.Data;
+        for (long i = 0; i < (long)w * h; i++)
+        {
+            int d = 0;
+            for (int c = 0; c < 3; c++) d = Math.Max(d, Math.Abs(pa[i * 4 + c] - pb[i * 4 + c]));
+            bool off = d > ChannelTolerance;
+            for (int c = 0; c < 3; c++) pd[i * 4 + c] = off ? (c == 0 ? (byte)255 : (byte)0) : (byte)(pa[i * 4 + c] / 3);
+            pd[i * 4 + 3] = 255;
+        }
+        var sheet = Raylib.GenImageColor(w * 3, h, Raylib_cs.Color.Black);
+        var src = new Rectangle(0, 0, w, h);
+        Raylib.ImageDraw(ref sheet, a, src, new Rectangle(0, 0, w, h), Raylib_cs.Color.White);
+        Raylib.ImageDraw(ref sheet, b, src, new Rectangle(w, 0, w, h), Raylib_cs.Color.White);
+        Raylib.ImageDraw(ref sheet, diff, src, new Rectangle(2 * w, 0, w, h), Raylib_cs.Color.White);
+        if (!Raylib.ExportImage(sheet, path)) Console.Error.WriteLine($"screenshot compare: could not write {path}");
+        Raylib.UnloadImage(diff);
+        Raylib.UnloadImage(sheet);
     }
 
     private static bool Load(string path, out Image img)

@@ -6,6 +6,8 @@ public sealed class MeshRenderer : Behaviour, ITweenColorTarget
     public Mesh? mesh;
     /// <summary>Shared: changing it changes every renderer that holds it.</summary>
     public Material? material;
+    /// <summary>Coarser stand-ins for <see cref="mesh"/> by distance, nearest first; null draws the mesh at every distance.</summary>
+    public MeshLod[]? lods;
 
     internal int listIndex = -1;
 
