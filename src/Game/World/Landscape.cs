@@ -25,6 +25,11 @@ public static class Landscape
     /// <summary>Where the fog has swallowed everything; nothing further is drawn.</summary>
     public const float FogStart = 350f;
     public const float FogEnd = 1300f;
+    /// <summary>
+    /// Terrain chunks this far away are drawn with every second grid point, and from the next
+    /// distance every fourth; beyond the scenery's draw distance, so no tree stands on a coarse hill.
+    /// </summary>
+    public const float HalfDetailFrom = 800f, QuarterDetailFrom = 1050f;
 
     // ---- heights -----------------------------------------------------------------------------
 
@@ -160,12 +165,16 @@ public static class Landscape
         var height = HeightFunction(kind);
 
         var terrain = Child(root, "Terrain");
-        var chunks = MeshFactory.TerrainChunks(height, Size, Cells, ChunkCells, Paint(kind));
+        var grid = new TerrainGrid(height, Size, Cells, Paint(kind));
+        var chunks = grid.Chunks(ChunkCells);
+        var half = grid.Chunks(ChunkCells, 2);
+        var quarter = grid.Chunks(ChunkCells, 4);
         for (int i = 0; i < chunks.Length; i++)
         {
             var chunk = Child(terrain, "TerrainChunk" + i);
             var r = chunk.AddBehaviour<MeshRenderer>();
             r.mesh = chunks[i];
+            r.lods = new[] { new MeshLod(half[i], HalfDetailFrom), new MeshLod(quarter[i], QuarterDetailFrom) };
             r.material = AircraftFactory.VertexLit;
         }
         var collider = terrain.AddBehaviour<MeshCollider>();
@@ -243,15 +252,12 @@ public static class Landscape
         for (float z = -RunwayLength / 2f; z <= RunwayLength / 2f; z += 50f)
             for (int side = -1; side <= 1; side += 2)
                 mb.Add(box, new Vector3(side * (RunwayWidth / 2f + 1.5f), 0.4f, z), new Vector3(0.5f, 0.8f, 0.5f), edge);
-        var rr = runway.AddBehaviour<MeshRenderer>();
-        rr.mesh = mb.Build("runway");
-        rr.material = AircraftFactory.VertexLit;
         var rc = runway.AddBehaviour<BoxCollider>();
         rc.size = new Vector3(RunwayWidth, 1f, RunwayLength);
         rc.center = new Vector3(0f, RunwayTop - 0.5f, 0f);
 
-        // buildings beside the runway
-        var bld = new ModelBuilder();
+        // buildings beside the runway, drawn with it: the airfield stands still, so it is one draw
+        var bld = mb;
         var wall = kind switch
         {
             LandscapeKind.desert => new Color(0.85f, 0.7f, 0.52f),
@@ -280,9 +286,9 @@ public static class Landscape
         bld.Add(MeshFactory.Cone(0.8f, 5f, 8), new Vector3(-45f, 9.6f, -377f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), Vector3.One,
             new Color(0.95f, 0.45f, 0.1f));
         var buildings = Child(field, "Buildings");
-        var br = buildings.AddBehaviour<MeshRenderer>();
-        br.mesh = bld.Build("airfield buildings");
-        br.material = AircraftFactory.VertexLit;
+        var fr = field.AddBehaviour<MeshRenderer>();
+        fr.mesh = mb.Build("airfield");
+        fr.material = AircraftFactory.VertexLit;
         for (int i = 0; i < 3; i++)
         {
             var hc = Child(buildings, "Hangar" + i);
