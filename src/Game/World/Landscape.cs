@@ -27,9 +27,10 @@ public static class Landscape
     public const float FogEnd = 1300f;
     /// <summary>
     /// Terrain chunks this far away are drawn with every second grid point, and from the next
-    /// distance every fourth; beyond the scenery's draw distance, so no tree stands on a coarse hill.
+    /// distance every fourth: deep in the fog and beyond the scenery's draw distance, so no tree
+    /// stands on a coarse hill and a far ridge moves by less than the fog lets one see.
     /// </summary>
-    public const float HalfDetailFrom = 800f, QuarterDetailFrom = 1050f;
+    public const float HalfDetailFrom = 1000f, QuarterDetailFrom = 1200f;
 
     // ---- heights -----------------------------------------------------------------------------
 
