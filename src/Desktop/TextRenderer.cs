@@ -219,6 +219,13 @@ public sealed unsafe class TextRenderer
                     width = Measure(lf, atlas, s, start, i, size);
                     lastSpace = -1;
                 }
+                else if (NoLineStart(cp) && i - 1 > start && !char.IsSurrogate(s[i - 1]))
+                {
+                    // closing punctuation never starts a line: the character before it goes down with it
+                    AddLine(start, i - 1, Measure(lf, atlas, s, start, i - 1, size));
+                    start = i - 1;
+                    width = Measure(lf, atlas, s, start, i, size);
+                }
                 else
                 {
                     AddLine(start, i, width);
@@ -231,6 +238,14 @@ public sealed unsafe class TextRenderer
         }
         AddLine(start, s.Length, width);
     }
+
+    /// <summary>Punctuation that closes a phrase (、。，！？ and the like), which a line may not begin with.</summary>
+    private static bool NoLineStart(int cp) => cp switch
+    {
+        '、' or '。' or '，' or '．' or '！' or '？' or '：' or '；' or '）' or '」' or '』' or '》' or '】' or '”' or '’' or '…' => true,
+        ',' or '.' or '!' or '?' or ':' or ';' or ')' => true,
+        _ => false,
+    };
 
     private float Measure(LoadedFont lf, in Raylib_cs.Font atlas, string s, int from, int to, float size)
     {

@@ -68,7 +68,8 @@ public static class StartScene
     /// <summary>中文 | English in the top-right corner, so a first-time player can read the gate.</summary>
     private static void LanguageChoice(SceneObject canvas)
     {
-        var row = FlowWidgets.Rect(canvas, "LanguageSwitch", new Vector2(515f, 352f), new Vector2(230f, 50f));
+        var row = FlowWidgets.Rect(canvas, "LanguageSwitch", new Vector2(-20f, -20f), new Vector2(230f, 50f));
+        row.anchorMin = row.anchorMax = row.pivot = new Vector2(1f, 1f);
         var sw = row.SceneObject.AddBehaviour<LanguageSwitch>();
         var zh = FlowWidgets.Button(row.SceneObject, "LanguageChinese", new Vector2(-58f, 0f), new Vector2(110f, 50f), FlowWidgets.Accent,
             "language.chinese", 22, Color.White);
