@@ -10,16 +10,6 @@ namespace SkyMissions.Game;
 public static class HudArt
 {
     // palette
-    private static readonly Color Panel = new(0.04f, 0.07f, 0.11f, 0.78f);
-    private static readonly Color PanelLight = new(0.10f, 0.15f, 0.22f, 0.85f);
-    private static readonly Color Rim = new(0.85f, 0.92f, 1f, 0.9f);
-    private static readonly Color RimSoft = new(0.85f, 0.92f, 1f, 0.35f);
-    private static readonly Color White = new(1f, 1f, 1f, 1f);
-    private static readonly Color Amber = new(1f, 0.62f, 0.12f, 1f);
-    private static readonly Color Red = new(0.95f, 0.22f, 0.18f, 1f);
-    private static readonly Color Green = new(0.25f, 0.9f, 0.45f, 1f);
-    private static readonly Color Cyan = new(0.3f, 0.85f, 1f, 1f);
-    private static readonly Color RadarGreen = new(0.35f, 1f, 0.55f, 1f);
 
     public const int GaugeWidth = 256, GaugeHeight = 140;
     public const int RadarSize = 180;
@@ -39,16 +29,16 @@ public static class HudArt
         var c = new HudCanvas(GaugeWidth, GaugeHeight);
         float cx = GaugeWidth / 2f, cy = GaugeHeight - 4f, r = 124f;
         c.Fill(0, 0, GaugeWidth, GaugeHeight, (x, y) => MathF.Max(HudCanvas.Dist(x - cx, y - cy) - r, y - cy - 4f),
-            (x, y) => Mix(PanelLight, Panel, HudCanvas.Dist(x - cx, y - cy) / r));
-        c.Arc(cx, cy, r - 3f, 2.5f, 180f, 360f, _ => Rim);
-        c.Arc(cx, cy, r - 14f, 9f, 180f, 360f, t => t < 0.55f ? Mix(Green, new Color(1f, 0.9f, 0.2f, 1f), t / 0.55f)
-            : Mix(new Color(1f, 0.9f, 0.2f, 1f), Red, (t - 0.55f) / 0.45f));
+            (x, y) => Mix(Palette.HudPanelLight, Palette.HudPanel, HudCanvas.Dist(x - cx, y - cy) / r));
+        c.Arc(cx, cy, r - 3f, 2.5f, 180f, 360f, _ => Palette.HudRim);
+        c.Arc(cx, cy, r - 14f, 9f, 180f, 360f, t => t < 0.55f ? Mix(Palette.HudGreen, new Color(1f, 0.9f, 0.2f, 1f), t / 0.55f)
+            : Mix(new Color(1f, 0.9f, 0.2f, 1f), Palette.HudRed, (t - 0.55f) / 0.45f));
         for (int v = 0; v <= 360; v += 20)
         {
             float a = (180f + v / 2f) * Mathf.Deg2Rad;
             bool major = v % 60 == 0;
             float r0 = major ? r - 34f : r - 26f, r1 = r - 20f;
-            c.Line(cx + MathF.Cos(a) * r0, cy + MathF.Sin(a) * r0, cx + MathF.Cos(a) * r1, cy + MathF.Sin(a) * r1, major ? 3f : 1.6f, major ? White : RimSoft);
+            c.Line(cx + MathF.Cos(a) * r0, cy + MathF.Sin(a) * r0, cx + MathF.Cos(a) * r1, cy + MathF.Sin(a) * r1, major ? 3f : 1.6f, major ? Palette.White : Palette.HudRimSoft);
             if (major)
             {
                 float rl = r - 50f;
@@ -56,10 +46,10 @@ public static class HudArt
                 // numbers sit just above it, clear of the needle and inside the dial
                 float lx = cx + MathF.Cos(a) * rl, ly = cy + MathF.Sin(a) * rl - 1f;
                 if (v == 0 || v == 360) { lx += v == 0 ? 4f : -6f; ly = cy - 17f; }
-                c.Number(v.ToString(System.Globalization.CultureInfo.InvariantCulture), lx, ly, 12f, 1.7f, White);
+                c.Number(v.ToString(System.Globalization.CultureInfo.InvariantCulture), lx, ly, 12f, 1.7f, Palette.White);
             }
         }
-        c.Line(8f, cy + 2f, GaugeWidth - 8f, cy + 2f, 3f, RimSoft);
+        c.Line(8f, cy + 2f, GaugeWidth - 8f, cy + 2f, 3f, Palette.HudRimSoft);
         c.Circle(cx, cy, 15f, (x, y) => Mix(new Color(0.75f, 0.8f, 0.86f, 1f), new Color(0.3f, 0.34f, 0.4f, 1f), (y - (cy - 15f)) / 30f));
         return c;
     });
@@ -75,9 +65,9 @@ public static class HudArt
     {
         var c = new HudCanvas(GaugeWidth, GaugeBaseHeight);
         float cx = GaugeWidth / 2f, r = 124f;
-        c.RoundRect(cx - r, -20f, 2f * r, GaugeBaseHeight + 19f, 18f, Panel);
+        c.RoundRect(cx - r, -20f, 2f * r, GaugeBaseHeight + 19f, 18f, Palette.HudPanel);
         // the overspeed band continues the red end of the scale below the baseline
-        c.Arc(cx, 0f, r - 14f, 9f, 0f, 22f, _ => Red.WithAlpha(0.85f));
+        c.Arc(cx, 0f, r - 14f, 9f, 0f, 22f, _ => Palette.HudRed.WithAlpha(0.85f));
         return c;
     });
 
@@ -92,7 +82,7 @@ public static class HudArt
     {
         var c = new HudCanvas(GaugeWidth, GaugeHeight);
         float cx = GaugeWidth / 2f, cy = GaugeHeight, inner = cx - NeedleInner;
-        c.Polygon(new[] { new Vector2(inner, cy - 8f), new Vector2(inner, cy), new Vector2(16f, cy - 3f), new Vector2(16f, cy - 5f) }, Red);
+        c.Polygon(new[] { new Vector2(inner, cy - 8f), new Vector2(inner, cy), new Vector2(16f, cy - 3f), new Vector2(16f, cy - 5f) }, Palette.HudRed);
         c.Line(inner - 2f, cy - 4.2f, 24f, cy - 4.2f, 1.4f, new Color(1f, 0.85f, 0.8f, 0.9f));
         return c;
     });
@@ -102,13 +92,13 @@ public static class HudArt
     public static Texture HeightTrack => Get("hud-height-track", () =>
     {
         var c = new HudCanvas(HeightBarWidth + 16, HeightBarHeight + 16);
-        c.RoundRect(0.5f, 0.5f, c.W - 1f, c.H - 1f, 12f, Panel);
-        c.RoundRectOutline(1.5f, 1.5f, c.W - 3f, c.H - 3f, 11f, 1.5f, RimSoft);
+        c.RoundRect(0.5f, 0.5f, c.W - 1f, c.H - 1f, 12f, Palette.HudPanel);
+        c.RoundRectOutline(1.5f, 1.5f, c.W - 3f, c.H - 3f, 11f, 1.5f, Palette.HudRimSoft);
         for (int i = 0; i <= 10; i++)
         {
             float y = 8f + HeightBarHeight - i * HeightBarHeight / 10f;
             float len = i % 5 == 0 ? 10f : 5f;
-            c.Line(c.W - 4f - len, y, c.W - 4f, y, 1.5f, i % 5 == 0 ? Rim : RimSoft);
+            c.Line(c.W - 4f - len, y, c.W - 4f, y, 1.5f, i % 5 == 0 ? Palette.HudRim : Palette.HudRimSoft);
         }
         return c;
     });
@@ -146,7 +136,7 @@ public static class HudArt
         var c = new HudCanvas(RadarSize, RadarSize);
         float m = RadarSize / 2f, r = m - 3f;
         c.Circle(m, m, r, (x, y) => Mix(new Color(0.05f, 0.22f, 0.12f, 0.8f), new Color(0.02f, 0.08f, 0.05f, 0.82f), HudCanvas.Dist(x - m, y - m) / r));
-        var grid = RadarGreen.WithAlpha(0.28f);
+        var grid = Palette.RadarGreen.WithAlpha(0.28f);
         c.Ring(m, m, r / 3f, 1.2f, grid);
         c.Ring(m, m, r * 2f / 3f, 1.2f, grid);
         c.Line(m, m - r + 4f, m, m + r - 4f, 1.2f, grid);
@@ -154,11 +144,11 @@ public static class HudArt
         for (int i = 0; i < 36; i++)
         {
             float a = i * 10f * Mathf.Deg2Rad, len = i % 9 == 0 ? 9f : 4f;
-            c.Line(m + MathF.Cos(a) * (r - len), m + MathF.Sin(a) * (r - len), m + MathF.Cos(a) * (r - 1.5f), m + MathF.Sin(a) * (r - 1.5f), 1.3f, RadarGreen.WithAlpha(0.6f));
+            c.Line(m + MathF.Cos(a) * (r - len), m + MathF.Sin(a) * (r - len), m + MathF.Cos(a) * (r - 1.5f), m + MathF.Sin(a) * (r - 1.5f), 1.3f, Palette.RadarGreen.WithAlpha(0.6f));
         }
-        c.Ring(m, m, r - 0.5f, 2.5f, RadarGreen.WithAlpha(0.85f));
+        c.Ring(m, m, r - 0.5f, 2.5f, Palette.RadarGreen.WithAlpha(0.85f));
         // own aircraft at the centre, heading up
-        c.Polygon(new[] { new Vector2(m, m - 9f), new Vector2(m + 7f, m + 7f), new Vector2(m, m + 3f), new Vector2(m - 7f, m + 7f) }, White);
+        c.Polygon(new[] { new Vector2(m, m - 9f), new Vector2(m + 7f, m + 7f), new Vector2(m, m + 3f), new Vector2(m - 7f, m + 7f) }, Palette.White);
         return c;
     });
 
@@ -168,7 +158,7 @@ public static class HudArt
     {
         var c = DiscSized();
         float m = RadarSize / 2f;
-        c.Circle(m, m, 9f, Red.WithAlpha(0.3f));
+        c.Circle(m, m, 9f, Palette.HudRed.WithAlpha(0.3f));
         c.Circle(m, m, 5.5f, new Color(1f, 0.35f, 0.25f, 1f));
         c.Circle(m - 1.5f, m - 1.5f, 2f, new Color(1f, 0.8f, 0.75f, 1f));
         return c;
@@ -187,8 +177,8 @@ public static class HudArt
     {
         var c = DiscSized();
         float m = RadarSize / 2f;
-        c.Circle(m, m, 11f, Cyan.WithAlpha(0.25f));
-        c.Polygon(new[] { new Vector2(m, m - 8f), new Vector2(m + 7f, m), new Vector2(m, m + 8f), new Vector2(m - 7f, m) }, Cyan);
+        c.Circle(m, m, 11f, Palette.HudCyan.WithAlpha(0.25f));
+        c.Polygon(new[] { new Vector2(m, m - 8f), new Vector2(m + 7f, m), new Vector2(m, m + 8f), new Vector2(m - 7f, m) }, Palette.HudCyan);
         return c;
     });
 
@@ -197,7 +187,7 @@ public static class HudArt
     {
         var c = DiscSized();
         float m = RadarSize / 2f;
-        c.Polygon(new[] { new Vector2(m, 5f), new Vector2(m + 10f, 21f), new Vector2(m, 17f), new Vector2(m - 10f, 21f) }, Amber);
+        c.Polygon(new[] { new Vector2(m, 5f), new Vector2(m + 10f, 21f), new Vector2(m, 17f), new Vector2(m - 10f, 21f) }, Palette.Amber);
         return c;
     });
 
@@ -222,7 +212,7 @@ public static class HudArt
         c.Circle(m, m, m - 7f, (x, y) => lit
             ? Mix(litColor, Mix(litColor, Color.Black, 0.45f), (y - 7f) / (RoundButton - 14f))
             : Mix(new Color(0.2f, 0.26f, 0.34f, 0.9f), new Color(0.06f, 0.09f, 0.13f, 0.9f), (y - 7f) / (RoundButton - 14f)));
-        c.Ring(m, m, m - 8f, 2.5f, lit ? new Color(1f, 1f, 1f, 0.95f) : Rim);
+        c.Ring(m, m, m - 8f, 2.5f, lit ? new Color(1f, 1f, 1f, 0.95f) : Palette.HudRim);
         return c;
     }
 
@@ -230,7 +220,7 @@ public static class HudArt
     {
         var c = RoundButtonBase(lit, new Color(1f, 0.45f, 0.12f, 1f));
         float m = RoundButton / 2f;
-        var ink = lit ? White : new Color(0.92f, 0.95f, 1f, 1f);
+        var ink = lit ? Palette.White : new Color(0.92f, 0.95f, 1f, 1f);
         c.Ring(m, m, 15f, 4f, ink);
         c.Arc(m, m, 25f, 4f, 130f, 230f, _ => ink);
         c.Arc(m, m, 25f, 4f, -50f, 50f, _ => ink);
@@ -246,7 +236,7 @@ public static class HudArt
     {
         var c = RoundButtonBase(lit, new Color(0.2f, 0.8f, 0.35f, 1f));
         float m = RoundButton / 2f;
-        var ink = lit ? White : new Color(0.92f, 0.95f, 1f, 1f);
+        var ink = lit ? Palette.White : new Color(0.92f, 0.95f, 1f, 1f);
         c.Line(m - 16f, m - 20f, m + 16f, m - 20f, 4f, ink);
         c.Line(m, m - 20f, m, m + 2f, 4.5f, ink);
         c.Line(m, m - 12f, m + 10f, m - 4f, 3f, ink);
@@ -272,15 +262,15 @@ public static class HudArt
     {
         var c = new HudCanvas(ThrottleTrackWidth, ThrottleTrackHeight);
         float m = ThrottleTrackWidth / 2f;
-        c.RoundRect(m - 22f, 2f, 44f, ThrottleTrackHeight - 4f, 22f, Panel);
-        c.RoundRectOutline(m - 21f, 3f, 42f, ThrottleTrackHeight - 6f, 21f, 1.5f, RimSoft);
+        c.RoundRect(m - 22f, 2f, 44f, ThrottleTrackHeight - 4f, 22f, Palette.HudPanel);
+        c.RoundRectOutline(m - 21f, 3f, 42f, ThrottleTrackHeight - 6f, 21f, 1.5f, Palette.HudRimSoft);
         c.RoundRect(m - 4f, 26f, 8f, ThrottleTrackHeight - 52f, 4f, new Color(0f, 0f, 0f, 0.55f));
         for (int i = 0; i <= 10; i++)
         {
             float y = ThrottleTrackHeight - KnobHeight / 2f - i * (ThrottleTrackHeight - KnobHeight) / 10f;
             float len = i % 5 == 0 ? 9f : 5f;
-            c.Line(m + 10f, y, m + 10f + len, y, 1.5f, i % 5 == 0 ? Rim : RimSoft);
-            c.Line(m - 10f - len, y, m - 10f, y, 1.5f, i % 5 == 0 ? Rim : RimSoft);
+            c.Line(m + 10f, y, m + 10f + len, y, 1.5f, i % 5 == 0 ? Palette.HudRim : Palette.HudRimSoft);
+            c.Line(m - 10f - len, y, m - 10f, y, 1.5f, i % 5 == 0 ? Palette.HudRim : Palette.HudRimSoft);
         }
         return c;
     });
@@ -293,8 +283,8 @@ public static class HudArt
             (x, y) => Mix(new Color(0.92f, 0.94f, 0.97f, 1f), new Color(0.5f, 0.55f, 0.62f, 1f), (y - 6f) / (KnobHeight - 14f)));
         for (int i = -1; i <= 1; i++)
             c.Line(16f, KnobHeight / 2f - 1f + i * 7f, ThrottleTrackWidth - 16f, KnobHeight / 2f - 1f + i * 7f, 2f, new Color(0.25f, 0.28f, 0.33f, 0.9f));
-        c.Line(10f, KnobHeight / 2f - 1f, 14f, KnobHeight / 2f - 1f, 3f, Amber);
-        c.Line(ThrottleTrackWidth - 14f, KnobHeight / 2f - 1f, ThrottleTrackWidth - 10f, KnobHeight / 2f - 1f, 3f, Amber);
+        c.Line(10f, KnobHeight / 2f - 1f, 14f, KnobHeight / 2f - 1f, 3f, Palette.Amber);
+        c.Line(ThrottleTrackWidth - 14f, KnobHeight / 2f - 1f, ThrottleTrackWidth - 10f, KnobHeight / 2f - 1f, 3f, Palette.Amber);
         return c;
     });
 
@@ -316,8 +306,8 @@ public static class HudArt
     {
         var c = new HudCanvas(480, 60);
         c.RoundRect(1f, 1f, 478f, 58f, 14f, new Color(0.03f, 0.06f, 0.1f, 0.8f));
-        c.RoundRect(1f, 1f, 10f, 58f, 5f, Amber);
-        c.RoundRectOutline(1.5f, 1.5f, 477f, 57f, 14f, 1.2f, RimSoft);
+        c.RoundRect(1f, 1f, 10f, 58f, 5f, Palette.Amber);
+        c.RoundRectOutline(1.5f, 1.5f, 477f, 57f, 14f, 1.2f, Palette.HudRimSoft);
         return c;
     });
 
@@ -335,8 +325,8 @@ public static class HudArt
     {
         var c = new HudCanvas(240, 38);
         c.RoundRect(1f, 1f, 238f, 36f, 12f, new Color(0.03f, 0.06f, 0.1f, 0.78f));
-        c.RoundRect(1f, 1f, 8f, 36f, 4f, Amber);
-        c.RoundRectOutline(1.5f, 1.5f, 237f, 35f, 12f, 1.2f, RimSoft);
+        c.RoundRect(1f, 1f, 8f, 36f, 4f, Palette.Amber);
+        c.RoundRectOutline(1.5f, 1.5f, 237f, 35f, 12f, 1.2f, Palette.HudRimSoft);
         return c;
     });
 
@@ -351,7 +341,7 @@ public static class HudArt
         var shadow = new Vector2[shape.Length];
         for (int i = 0; i < shape.Length; i++) shadow[i] = shape[i] + new Vector2(2f, 2f);
         c.Polygon(shadow, new Color(0f, 0f, 0f, 0.45f));
-        c.Polygon(shape, Amber);
+        c.Polygon(shape, Palette.Amber);
         c.Polyline(new[] { shape[0], shape[1], shape[2], shape[3], shape[0] }, 2f, new Color(1f, 0.95f, 0.8f, 0.95f));
         return c;
     });
@@ -360,7 +350,7 @@ public static class HudArt
     {
         var c = new HudCanvas(120, 48);
         c.RoundRect(1f, 1f, 118f, 46f, 23f, new Color(0.03f, 0.06f, 0.1f, 0.72f));
-        c.RoundRectOutline(1.5f, 1.5f, 117f, 45f, 22.5f, 1.2f, RimSoft);
+        c.RoundRectOutline(1.5f, 1.5f, 117f, 45f, 22.5f, 1.2f, Palette.HudRimSoft);
         return c;
     });
 
@@ -369,7 +359,7 @@ public static class HudArt
     {
         var c = new HudCanvas(120, 48);
         c.RoundRect(1f, 3f, 118f, 44f, 14f, new Color(0f, 0f, 0f, 0.35f));
-        c.RoundRect(1f, 1f, 118f, 43f, 14f, (x, y) => Mix(Mix(color, White, 0.25f), Mix(color, Color.Black, 0.25f), y / 43f));
+        c.RoundRect(1f, 1f, 118f, 43f, 14f, (x, y) => Mix(Mix(color, Palette.White, 0.25f), Mix(color, Color.Black, 0.25f), y / 43f));
         c.RoundRectOutline(1.5f, 1.5f, 117f, 42f, 13.5f, 1.2f, new Color(1f, 1f, 1f, 0.45f));
         return c;
     });
@@ -378,9 +368,9 @@ public static class HudArt
     {
         var c = new HudCanvas(72, 72);
         c.RoundRect(2f, 2f, 68f, 68f, 18f, (x, y) => Mix(new Color(0.2f, 0.26f, 0.34f, 0.85f), new Color(0.06f, 0.09f, 0.13f, 0.85f), y / 72f));
-        c.RoundRectOutline(3f, 3f, 66f, 66f, 17f, 2f, Rim);
-        c.RoundRect(24f, 21f, 8f, 30f, 3f, White);
-        c.RoundRect(40f, 21f, 8f, 30f, 3f, White);
+        c.RoundRectOutline(3f, 3f, 66f, 66f, 17f, 2f, Palette.HudRim);
+        c.RoundRect(24f, 21f, 8f, 30f, 3f, Palette.White);
+        c.RoundRect(40f, 21f, 8f, 30f, 3f, Palette.White);
         return c;
     });
 
@@ -390,12 +380,12 @@ public static class HudArt
         var c = new HudCanvas(96, 96);
         var face = kind switch { "rescue" => new Color(0.9f, 0.25f, 0.2f, 1f), "fire" => new Color(0.2f, 0.55f, 0.95f, 1f), _ => new Color(0.95f, 0.6f, 0.1f, 1f) };
         c.Circle(48f, 48f, 47f, face.WithAlpha(0.3f));
-        c.Circle(48f, 48f, 41f, (x, y) => Mix(Mix(face, White, 0.2f), Mix(face, Color.Black, 0.35f), y / 96f));
-        c.Ring(48f, 48f, 41f, 2.5f, White);
+        c.Circle(48f, 48f, 41f, (x, y) => Mix(Mix(face, Palette.White, 0.2f), Mix(face, Color.Black, 0.35f), y / 96f));
+        c.Ring(48f, 48f, 41f, 2.5f, Palette.White);
         switch (kind)
         {
             case "rescue":
-                c.Ring(48f, 48f, 17f, 9f, White);
+                c.Ring(48f, 48f, 17f, 9f, Palette.White);
                 c.Arc(48f, 48f, 17f, 9f, -25f, 25f, _ => face);
                 c.Arc(48f, 48f, 17f, 9f, 65f, 115f, _ => face);
                 c.Arc(48f, 48f, 17f, 9f, 155f, 205f, _ => face);
@@ -407,13 +397,13 @@ public static class HudArt
                     float d = HudCanvas.Dist(x - 48f, y - 56f) - 17f;
                     float tip = HudCanvas.SegmentDist(x, y, 48f, 22f, 48f, 50f) - (y - 22f) * 0.5f;
                     return MathF.Min(d, tip);
-                }, White);
+                }, Palette.White);
                 break;
             default:
-                c.RoundRect(30f, 20f, 36f, 26f, 4f, White);
-                c.Line(48f, 50f, 48f, 72f, 5f, White);
-                c.Line(38f, 63f, 48f, 74f, 5f, White);
-                c.Line(58f, 63f, 48f, 74f, 5f, White);
+                c.RoundRect(30f, 20f, 36f, 26f, 4f, Palette.White);
+                c.Line(48f, 50f, 48f, 72f, 5f, Palette.White);
+                c.Line(38f, 63f, 48f, 74f, 5f, Palette.White);
+                c.Line(58f, 63f, 48f, 74f, 5f, Palette.White);
                 break;
         }
         return c;

@@ -9,20 +9,6 @@ namespace SkyMissions.Game;
 /// </summary>
 public static class MainMenuArt
 {
-    public static readonly Color Ink = new(0.06f, 0.10f, 0.17f, 1f);
-    public static readonly Color PanelTop = new(0.12f, 0.20f, 0.33f, 1f);
-    public static readonly Color PanelBottom = new(0.06f, 0.11f, 0.20f, 1f);
-    public static readonly Color Rim = new(0.80f, 0.90f, 1f, 0.55f);
-    public static readonly Color Gold = new(1f, 0.78f, 0.18f, 1f);
-    public static readonly Color GoldDark = new(0.80f, 0.52f, 0.05f, 1f);
-    public static readonly Color Orange = new(1f, 0.55f, 0.12f, 1f);
-    public static readonly Color Green = new(0.22f, 0.78f, 0.40f, 1f);
-    public static readonly Color Blue = new(0.20f, 0.55f, 0.95f, 1f);
-    public static readonly Color Red = new(0.90f, 0.25f, 0.22f, 1f);
-    public static readonly Color Grey = new(0.45f, 0.50f, 0.58f, 1f);
-    public static readonly Color Purple = new(0.60f, 0.35f, 0.90f, 1f);
-    public static readonly Color TextLight = new(1f, 1f, 1f, 1f);
-    public static readonly Color TextSoft = new(0.80f, 0.87f, 0.96f, 1f);
 
     private static Sprite Get(string name, Func<HudCanvas> paint) => PaintedArt.Sprite(name, paint);
 
@@ -34,8 +20,8 @@ public static class MainMenuArt
     public static Sprite Panel(int w, int h, int radius = 22) => Get($"menu-panel-{w}x{h}-{radius}", () =>
     {
         var c = new HudCanvas(w, h);
-        c.RoundRect(1, 1, w - 2, h - 2, radius, (_, y) => Color.Lerp(PanelTop, PanelBottom, y / h));
-        c.RoundRectOutline(2, 2, w - 4, h - 4, radius - 1, 2f, Rim);
+        c.RoundRect(1, 1, w - 2, h - 2, radius, (_, y) => Color.Lerp(Palette.PanelTop, Palette.PanelBottom, y / h));
+        c.RoundRectOutline(2, 2, w - 4, h - 4, radius - 1, 2f, Palette.MenuRim);
         return c;
     });
 
@@ -74,10 +60,10 @@ public static class MainMenuArt
     {
         var c = new HudCanvas(size, size);
         float m = size / 2f, r = size / 2f - 1f;
-        c.Circle(m, m + 1f, r - 1f, GoldDark);
-        c.Circle(m, m - 1f, r - 1f, (x, y) => Color.Lerp(new Color(1f, 0.93f, 0.55f, 1f), Gold, (x + y) / (2f * size)));
-        c.Ring(m, m - 1f, r * 0.68f, MathF.Max(1.5f, size * 0.06f), GoldDark);
-        c.Line(m, m - r * 0.38f, m, m + r * 0.32f, MathF.Max(2f, size * 0.11f), GoldDark);
+        c.Circle(m, m + 1f, r - 1f, Palette.MenuGoldDark);
+        c.Circle(m, m - 1f, r - 1f, (x, y) => Color.Lerp(new Color(1f, 0.93f, 0.55f, 1f), Palette.MenuGold, (x + y) / (2f * size)));
+        c.Ring(m, m - 1f, r * 0.68f, MathF.Max(1.5f, size * 0.06f), Palette.MenuGoldDark);
+        c.Line(m, m - r * 0.38f, m, m + r * 0.32f, MathF.Max(2f, size * 0.11f), Palette.MenuGoldDark);
         return c;
     });
 
@@ -91,12 +77,12 @@ public static class MainMenuArt
             float a = -MathF.PI / 2f + i * MathF.PI / 5f, r = i % 2 == 0 ? ro : ri;
             pts[i] = new Vector2(m + MathF.Cos(a) * r, m + 1f + MathF.Sin(a) * r);
         }
-        if (filled) c.Polygon(pts, (_, y) => Color.Lerp(new Color(1f, 0.95f, 0.5f, 1f), Orange, y / size));
+        if (filled) c.Polygon(pts, (_, y) => Color.Lerp(new Color(1f, 0.95f, 0.5f, 1f), Palette.MenuOrange, y / size));
         else c.Polygon(pts, new Color(1f, 1f, 1f, 0.16f));
         var loop = new Vector2[11];
         Array.Copy(pts, loop, 10);
         loop[10] = pts[0];
-        c.Polyline(loop, 2f, filled ? GoldDark : new Color(1f, 1f, 1f, 0.5f));
+        c.Polyline(loop, 2f, filled ? Palette.MenuGoldDark : new Color(1f, 1f, 1f, 0.5f));
         return c;
     });
 
@@ -106,16 +92,16 @@ public static class MainMenuArt
         var c = new HudCanvas(size, size);
         float s = size / 100f;
         var body = new[] { new Vector2(14 * s, 38 * s), new Vector2(32 * s, 38 * s), new Vector2(56 * s, 18 * s), new Vector2(56 * s, 82 * s), new Vector2(32 * s, 62 * s), new Vector2(14 * s, 62 * s) };
-        c.Polygon(body, on ? TextLight : TextSoft);
+        c.Polygon(body, on ? Palette.White : Palette.TextSoft);
         if (on)
         {
-            c.Arc(56 * s, 50 * s, 16 * s, 6 * s, -50f, 50f, _ => TextLight);
-            c.Arc(56 * s, 50 * s, 30 * s, 6 * s, -50f, 50f, _ => TextLight);
+            c.Arc(56 * s, 50 * s, 16 * s, 6 * s, -50f, 50f, _ => Palette.White);
+            c.Arc(56 * s, 50 * s, 30 * s, 6 * s, -50f, 50f, _ => Palette.White);
         }
         else
         {
-            c.Line(66 * s, 36 * s, 90 * s, 64 * s, 8 * s, Red);
-            c.Line(90 * s, 36 * s, 66 * s, 64 * s, 8 * s, Red);
+            c.Line(66 * s, 36 * s, 90 * s, 64 * s, 8 * s, Palette.MenuRed);
+            c.Line(90 * s, 36 * s, 66 * s, 64 * s, 8 * s, Palette.MenuRed);
         }
         return c;
     });
@@ -125,7 +111,7 @@ public static class MainMenuArt
     {
         var c = new HudCanvas(size, size);
         float s = size / 100f, w = 10f * s;
-        var ink = TextLight;
+        var ink = Palette.White;
         switch (kind)
         {
             case "play":
@@ -146,7 +132,7 @@ public static class MainMenuArt
                     c.Line(50 * s + MathF.Cos(a) * 24 * s, 50 * s + MathF.Sin(a) * 24 * s, 50 * s + MathF.Cos(a) * 40 * s, 50 * s + MathF.Sin(a) * 40 * s, 13 * s, ink);
                 }
                 c.Circle(50 * s, 50 * s, 28 * s, ink);
-                c.Circle(50 * s, 50 * s, 12 * s, Ink);
+                c.Circle(50 * s, 50 * s, 12 * s, Palette.MenuInk);
                 break;
             case "cart":
                 c.Line(12 * s, 24 * s, 26 * s, 24 * s, w, ink);
@@ -157,7 +143,7 @@ public static class MainMenuArt
             case "gift":
                 c.RoundRect(18 * s, 42 * s, 64 * s, 44 * s, 4 * s, ink);
                 c.RoundRect(12 * s, 30 * s, 76 * s, 16 * s, 4 * s, ink);
-                c.Line(50 * s, 30 * s, 50 * s, 86 * s, 8 * s, Red);
+                c.Line(50 * s, 30 * s, 50 * s, 86 * s, 8 * s, Palette.MenuRed);
                 c.Ring(40 * s, 22 * s, 8 * s, 5 * s, ink);
                 c.Ring(60 * s, 22 * s, 8 * s, 5 * s, ink);
                 break;
@@ -245,9 +231,9 @@ public static class MainMenuArt
         c.Arc(50 * s, 42 * s, 20 * s, 9 * s, 180f, 360f, _ => new Color(0.85f, 0.88f, 0.92f, 1f));
         c.Line(30 * s, 42 * s, 30 * s, 50 * s, 9 * s, new Color(0.85f, 0.88f, 0.92f, 1f));
         c.Line(70 * s, 42 * s, 70 * s, 50 * s, 9 * s, new Color(0.85f, 0.88f, 0.92f, 1f));
-        c.RoundRect(20 * s, 48 * s, 60 * s, 42 * s, 8 * s, (_, y) => Color.Lerp(Gold, GoldDark, (y - 48 * s) / (42 * s)));
-        c.Circle(50 * s, 64 * s, 6 * s, Ink);
-        c.Line(50 * s, 66 * s, 50 * s, 78 * s, 5 * s, Ink);
+        c.RoundRect(20 * s, 48 * s, 60 * s, 42 * s, 8 * s, (_, y) => Color.Lerp(Palette.MenuGold, Palette.MenuGoldDark, (y - 48 * s) / (42 * s)));
+        c.Circle(50 * s, 64 * s, 6 * s, Palette.MenuInk);
+        c.Line(50 * s, 66 * s, 50 * s, 78 * s, 5 * s, Palette.MenuInk);
         return c;
     });
 
@@ -261,6 +247,4 @@ public static class MainMenuArt
         return c;
     });
 
-    /// <summary>A see-through black for the area behind a pop-up.</summary>
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
 }

@@ -10,11 +10,6 @@ namespace SkyMissions.Game;
 /// </summary>
 internal static class OverlayArt
 {
-    public static readonly Color Ink = new(0.08f, 0.12f, 0.2f);
-    public static readonly Color Orange = new(1f, 0.6f, 0.12f);
-    public static readonly Color Blue = new(0.2f, 0.5f, 0.9f);
-    public static readonly Color Green = new(0.22f, 0.72f, 0.38f);
-    public static readonly Color Slate = new(0.3f, 0.38f, 0.5f);
 
     private static Texture Get(string name, Func<HudCanvas> paint) => PaintedArt.Texture(name, paint);
 
@@ -158,7 +153,7 @@ internal static class OverlayArt
         return k;
     });
 
-    public static Texture Gear => RoundIcon("gear", Slate, k =>
+    public static Texture Gear => RoundIcon("gear", Palette.Slate, k =>
     {
         for (int i = 0; i < 8; i++)
         {
@@ -166,10 +161,10 @@ internal static class OverlayArt
             k.Line(48f + MathF.Cos(a) * 14f, 47f + MathF.Sin(a) * 14f, 48f + MathF.Cos(a) * 26f, 47f + MathF.Sin(a) * 26f, 10f, Color.White);
         }
         k.Circle(48f, 47f, 19f, Color.White);
-        k.Circle(48f, 47f, 8f, Slate);
+        k.Circle(48f, 47f, 8f, Palette.Slate);
     });
 
-    public static Texture Back => RoundIcon("back", Slate, k =>
+    public static Texture Back => RoundIcon("back", Palette.Slate, k =>
     {
         k.Line(30f, 47f, 66f, 47f, 9f, Color.White);
         k.Line(30f, 47f, 46f, 31f, 9f, Color.White);
@@ -182,14 +177,14 @@ internal static class OverlayArt
         k.Polygon(new[] { new Vector2(34f, 40f), new Vector2(52f, 26f), new Vector2(52f, 68f), new Vector2(34f, 56f) }, Color.White);
     }
 
-    public static Texture SoundOn => RoundIcon("sound-on", Blue, k =>
+    public static Texture SoundOn => RoundIcon("sound-on", Palette.OverlayBlue, k =>
     {
         Speaker(k);
         k.Arc(52f, 47f, 12f, 5f, -50f, 50f, _ => Color.White);
         k.Arc(52f, 47f, 22f, 5f, -50f, 50f, _ => Color.White);
     });
 
-    public static Texture SoundOff => RoundIcon("sound-off", Slate, k =>
+    public static Texture SoundOff => RoundIcon("sound-off", Palette.Slate, k =>
     {
         Speaker(k);
         k.Line(60f, 36f, 76f, 58f, 6f, Color.White);
@@ -249,8 +244,6 @@ internal static class OverlayArt
         return k;
     });
 
-    /// <summary>The text on a locked level tile: light grey-blue, readable on the tile's dark blue.</summary>
-    public static readonly Color LockedLabel = new(0.78f, 0.84f, 0.93f);
 
     /// <summary>The cover of a locked level button, opaque (the lock icon and the score sit on it).</summary>
     public static Texture LevelShade => Get("overlay-level-shade", () =>
@@ -267,7 +260,7 @@ internal static class OverlayArt
     public static Texture Frame(int w, int h) => Get($"overlay-frame-{w}x{h}", () =>
     {
         var k = new HudCanvas(w, h);
-        k.RoundRectOutline(3f, 3f, w - 6f, h - 6f, 20f, 5f, Orange);
+        k.RoundRectOutline(3f, 3f, w - 6f, h - 6f, 20f, 5f, Palette.OverlayOrange);
         return k;
     });
 

@@ -9,12 +9,6 @@ namespace SkyMissions.Game;
 /// </summary>
 internal static class TutorialArt
 {
-    private static readonly Color Amber = new(1f, 0.72f, 0.15f, 1f);
-    private static readonly Color AmberDark = new(0.75f, 0.38f, 0.02f, 1f);
-    private static readonly Color Outline = new(0.08f, 0.05f, 0.02f, 0.85f);
-    private static readonly Color White = new(1f, 1f, 1f, 1f);
-    private static readonly Color Skin = new(1f, 0.86f, 0.72f, 1f);
-    private static readonly Color SkinShade = new(0.86f, 0.64f, 0.5f, 1f);
 
     public const int ArrowLength = 84, ArrowThickness = 56;
     public const int FingerWidth = 72, FingerHeight = 104;
@@ -48,11 +42,11 @@ internal static class TutorialArt
             P(ArrowLength - 3f - inset, ArrowThickness - 16f - inset), P(40f, ArrowThickness - 16f - inset),
             P(40f, ArrowThickness - 3f - inset),
         };
-        c.Polygon(shape(0f), Outline);
+        c.Polygon(shape(0f), Palette.TutorialOutline);
         c.Polygon(shape(3.5f), (x, y) =>
         {
             float t = horizontal ? y / h : x / w;
-            return Color.Lerp(Amber, AmberDark, t);
+            return Color.Lerp(Palette.TutorialAmber, Palette.TutorialAmberDark, t);
         });
         return c;
     }
@@ -61,7 +55,7 @@ internal static class TutorialArt
     public static Texture Finger => Get("tuto-finger", () =>
     {
         var c = new HudCanvas(FingerWidth, FingerHeight);
-        Color Shade(float x, float y) => Color.Lerp(Skin, SkinShade, Math.Clamp((x - 18f) / 50f, 0f, 1f));
+        Color Shade(float x, float y) => Color.Lerp(Palette.Skin, Palette.SkinShade, Math.Clamp((x - 18f) / 50f, 0f, 1f));
         void Hand(float grow, Func<float, float, Color> col)
         {
             // the pointing finger
@@ -71,11 +65,11 @@ internal static class TutorialArt
             // the thumb
             c.RoundRect(6f - grow, 56f - grow, 20f + 2f * grow, 30f + 2f * grow, 10f + grow, col);
         }
-        Hand(2.5f, (_, _) => Outline);
+        Hand(2.5f, (_, _) => Palette.TutorialOutline);
         Hand(0f, Shade);
         c.RoundRect(30f, 8f, 12f, 12f, 5f, new Color(1f, 0.95f, 0.92f, 1f));
-        c.Line(30f, 58f, 58f, 58f, 1.6f, SkinShade);
-        c.Line(30f, 72f, 58f, 72f, 1.6f, SkinShade);
+        c.Line(30f, 58f, 58f, 58f, 1.6f, Palette.SkinShade);
+        c.Line(30f, 72f, 58f, 72f, 1.6f, Palette.SkinShade);
         return c;
     });
 
@@ -92,7 +86,7 @@ internal static class TutorialArt
     {
         var c = new HudCanvas(w, h);
         c.RoundRect(1f, 1f, w - 2f, h - 2f, 20f, (x, y) => Color.Lerp(new Color(0.1f, 0.16f, 0.25f, 0.93f), new Color(0.03f, 0.06f, 0.1f, 0.93f), y / h));
-        c.RoundRectOutline(2f, 2f, w - 4f, h - 4f, 19f, 2.5f, Amber.WithAlpha(0.9f));
+        c.RoundRectOutline(2f, 2f, w - 4f, h - 4f, 19f, 2.5f, Palette.TutorialAmber.WithAlpha(0.9f));
         return c;
     });
 
@@ -123,7 +117,7 @@ internal static class TutorialArt
         var dark = Color.Lerp(face, Color.Black, 0.45f);
         c.Polygon(new[] { new Vector2(0f, 30f), new Vector2(70f, 30f), new Vector2(70f, 92f), new Vector2(0f, 92f), new Vector2(22f, 61f) }, dark);
         c.Polygon(new[] { new Vector2(520f, 30f), new Vector2(450f, 30f), new Vector2(450f, 92f), new Vector2(520f, 92f), new Vector2(498f, 61f) }, dark);
-        c.RoundRect(40f, 4f, 440f, 76f, 12f, (x, y) => Color.Lerp(Color.Lerp(face, White, 0.25f), Color.Lerp(face, Color.Black, 0.2f), y / 80f));
+        c.RoundRect(40f, 4f, 440f, 76f, 12f, (x, y) => Color.Lerp(Color.Lerp(face, Palette.White, 0.25f), Color.Lerp(face, Color.Black, 0.2f), y / 80f));
         c.RoundRectOutline(41f, 5f, 438f, 74f, 11f, 2f, new Color(1f, 1f, 1f, 0.5f));
         return c;
     });
@@ -150,7 +144,7 @@ internal static class TutorialArt
     {
         var c = new HudCanvas(w, h);
         c.RoundRect(1f, 4f, w - 2f, h - 5f, 16f, new Color(0f, 0f, 0f, 0.35f));
-        c.RoundRect(1f, 1f, w - 2f, h - 5f, 16f, (x, y) => Color.Lerp(Color.Lerp(color, White, 0.25f), Color.Lerp(color, Color.Black, 0.25f), y / h));
+        c.RoundRect(1f, 1f, w - 2f, h - 5f, 16f, (x, y) => Color.Lerp(Color.Lerp(color, Palette.White, 0.25f), Color.Lerp(color, Color.Black, 0.25f), y / h));
         c.RoundRectOutline(1.5f, 1.5f, w - 3f, h - 6f, 15.5f, 1.4f, new Color(1f, 1f, 1f, 0.5f));
         return c;
     });

@@ -18,7 +18,6 @@ public sealed class HangarCaption : Behaviour
     /// <summary>The arrows' faces: an arrow that leads nowhere is shown faded (it still clicks).</summary>
     public Graphic? previousFace, nextFace;
 
-    public static readonly Color FadedArrow = new(1f, 1f, 1f, 0.4f);
 
     private int shownIndex = -1;
     private int shownOwned = -1;
@@ -36,8 +35,8 @@ public sealed class HangarCaption : Behaviour
             if (nameText) nameText!.text = (uint)i < (uint)names.Length ? names[i] : "";
             if (countText)
                 countText!.text = (i + 1).ToString(CultureInfo.InvariantCulture) + " / " + names.Length.ToString(CultureInfo.InvariantCulture);
-            if (previousFace) previousFace!.color = i > 0 ? Color.White : FadedArrow;
-            if (nextFace) nextFace!.color = i < page.flights.Length - 1 ? Color.White : FadedArrow;
+            if (previousFace) previousFace!.color = i > 0 ? Color.White : Palette.FadedArrow;
+            if (nextFace) nextFace!.color = i < page.flights.Length - 1 ? Color.White : Palette.FadedArrow;
         }
         if (owned != shownOwned)
         {

@@ -50,9 +50,9 @@ public sealed class NotificationToast : Behaviour
         Gui.color = new Color(1f, 1f, 1f, alpha);
         Gui.DrawTexture(box, panel);
         captionStyle.fontSize = (int)(22 * scale);
-        captionStyle.normal.textColor = MainMenuArt.Gold;
+        captionStyle.normal.textColor = Palette.MenuGold;
         bodyStyle.fontSize = (int)(20 * scale);
-        bodyStyle.normal.textColor = MainMenuArt.TextLight;
+        bodyStyle.normal.textColor = Palette.White;
         Gui.Label(new Rect(box.X + 22f * scale, box.Y + 14f * scale, w - 44f * scale, 30f * scale), caption, captionStyle);
         Gui.Label(new Rect(box.X + 22f * scale, box.Y + 50f * scale, w - 44f * scale, h - 60f * scale), text, bodyStyle);
         Gui.color = oldColor;

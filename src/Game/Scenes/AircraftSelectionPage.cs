@@ -46,10 +46,10 @@ public static class AircraftSelectionPage
         var names = JoinHangar(fs, pages.upgradeEnvironment);
 
         fs.totalscore = PageHead(t, "Upgrade", "hangar.title", pages.Open_Menu);
-        RoundButton(t, "UpgradeStore", "cart", TopRight, new Vector2(-266f, -12f), 72f, MainMenuArt.Orange, pages.Open_Store);
+        RoundButton(t, "UpgradeStore", "cart", TopRight, new Vector2(-266f, -12f), 72f, Palette.MenuOrange, pages.Open_Store);
 
-        var previous = RoundButton(t, "PreviousButton", "back", Left, new Vector2(36f, 10f), 112f, MainMenuArt.Blue, fs.PreviousButtonClick);
-        var next = RoundButton(t, "NextButton", "play", Right, new Vector2(-36f, 10f), 112f, MainMenuArt.Blue, fs.NextButtonClick);
+        var previous = RoundButton(t, "PreviousButton", "back", Left, new Vector2(36f, 10f), 112f, Palette.MenuBlue, fs.PreviousButtonClick);
+        var next = RoundButton(t, "NextButton", "play", Right, new Vector2(-36f, 10f), 112f, Palette.MenuBlue, fs.NextButtonClick);
         fs.previousBtn = previous.SceneObject;
         fs.nextBtn = next.SceneObject;
 
@@ -71,7 +71,7 @@ public static class AircraftSelectionPage
         caption.nameText = Label(p, "FlightName", "", 44, Top, new Vector2(0f, -14f), new Vector2(560f, 56f));
         caption.nameText.fontStyle = FontStyle.Bold;
         caption.countText = Label(p, "FlightCount", "", 22, TopLeft, new Vector2(24f, -20f), new Vector2(100f, 30f), TextAnchor.MiddleLeft,
-            MainMenuArt.TextSoft);
+            Palette.TextSoft);
 
         var owned = Rect(p, "OwnedTag", TopRight, new Vector2(-22f, -18f), new Vector2(130f, 36f));
         var ownedBg = owned.SceneObject.AddBehaviour<Image>();
@@ -88,15 +88,15 @@ public static class AircraftSelectionPage
         Label(locked.Transform, "LockedText", "hangar.locked", 22, Left, new Vector2(38f, 0f), new Vector2(88f, 36f)).rectLayout.pivot = new Vector2(0f, 0.5f);
         caption.lockedTag = locked.SceneObject;
 
-        fs.playButton = Button(p, "SelectFlight", "hangar.select", Bottom, new Vector2(0f, 22f), new Vector2(320f, 88f), MainMenuArt.Green,
+        fs.playButton = Button(p, "SelectFlight", "hangar.select", Bottom, new Vector2(0f, 22f), new Vector2(320f, 88f), Palette.MenuGreen,
             fs.SelectFlightClick, "play", 40).SceneObject;
 
-        var buy = Button(p, "BuyFlight", "", Bottom, new Vector2(0f, 22f), new Vector2(380f, 88f), MainMenuArt.Orange, fs.OnPurchaseFlight);
+        var buy = Button(p, "BuyFlight", "", Bottom, new Vector2(0f, 22f), new Vector2(380f, 88f), Palette.MenuOrange, fs.OnPurchaseFlight);
         var bt = buy.Transform;
         Image(bt, "BuyLock", MainMenuArt.Lock(50), Left, new Vector2(22f, 3f), new Vector2(50f, 50f));
         Label(bt, "BuyLabel", "hangar.buy", 40, Left, new Vector2(82f, 3f), new Vector2(100f, 70f), TextAnchor.MiddleLeft).rectLayout.pivot = new Vector2(0f, 0.5f);
         Image(bt, "BuyCoin", MainMenuArt.Coin(44), Left, new Vector2(180f, 3f), new Vector2(44f, 44f));
-        var cost = Label(bt, "FlightCost", "", 38, Left, new Vector2(232f, 3f), new Vector2(140f, 70f), TextAnchor.MiddleLeft, MainMenuArt.Ink);
+        var cost = Label(bt, "FlightCost", "", 38, Left, new Vector2(232f, 3f), new Vector2(140f, 70f), TextAnchor.MiddleLeft, Palette.MenuInk);
         cost.rectLayout.pivot = new Vector2(0f, 0.5f);
         cost.fontStyle = FontStyle.Bold;
         fs.flightCost = cost;
@@ -107,7 +107,7 @@ public static class AircraftSelectionPage
     private static void BuildVideoButton(Transform t, FlightSelection fs)
     {
         Label(t, "FlightVideoCaption", "hangar.video", 22, BottomLeft, new Vector2(28f, 104f), new Vector2(260f, 30f), TextAnchor.MiddleLeft);
-        var b = Button(t, "FlightVideoButton", "", BottomLeft, new Vector2(24f, 24f), new Vector2(260f, 80f), MainMenuArt.Purple, fs.WatchVideoClick, "play", 30);
+        var b = Button(t, "FlightVideoButton", "", BottomLeft, new Vector2(24f, 24f), new Vector2(260f, 80f), Palette.MenuPurple, fs.WatchVideoClick, "play", 30);
         Image(b.Transform, "FlightVideoCoin", MainMenuArt.Coin(40), Left, new Vector2(76f, 3f), new Vector2(40f, 40f));
         Label(b.Transform, "FlightVideoAmount", "+" + FlightSelection.VideoReward, 32, Left, new Vector2(122f, 3f), new Vector2(130f, 70f), TextAnchor.MiddleLeft)
             .rectLayout.pivot = new Vector2(0f, 0.5f);
@@ -117,17 +117,17 @@ public static class AircraftSelectionPage
     {
         var root = Fill(t, "NotEnoughCoins").SceneObject;
         var notEnough = root.AddBehaviour<Notenough>();
-        Shade(root.Transform, "NotEnoughDim", MainMenuArt.Dim);
+        Shade(root.Transform, "NotEnoughDim", Palette.Dim);
         var panel = Panel(root.Transform, "NotEnoughPopUp", Center, Vector2.Zero, new Vector2(600f, 340f), 26);
         panel.rectLayout.pivot = Center;
         var p = panel.Transform;
         Image(p, "NotEnoughCoin", MainMenuArt.Coin(80), Top, new Vector2(0f, -24f), new Vector2(80f, 80f));
-        Label(p, "NotEnoughTitle", "hangar.notenough.title", 42, Top, new Vector2(0f, -112f), new Vector2(560f, 56f), color: MainMenuArt.Gold);
+        Label(p, "NotEnoughTitle", "hangar.notenough.title", 42, Top, new Vector2(0f, -112f), new Vector2(560f, 56f), color: Palette.MenuGold);
         var text = Label(p, "NotEnoughText", "hangar.notenough.text", 26, Top, new Vector2(0f, -170f),
             new Vector2(540f, 64f));
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
-        Button(p, "OK", "hangar.notenough.ok", Bottom, new Vector2(-130f, 28f), new Vector2(220f, 80f), MainMenuArt.Green, notEnough.OK, null, 36);
-        Button(p, "NotEnoughStore", "menu.store", Bottom, new Vector2(130f, 28f), new Vector2(220f, 80f), MainMenuArt.Orange, () =>
+        Button(p, "OK", "hangar.notenough.ok", Bottom, new Vector2(-130f, 28f), new Vector2(220f, 80f), Palette.MenuGreen, notEnough.OK, null, 36);
+        Button(p, "NotEnoughStore", "menu.store", Bottom, new Vector2(130f, 28f), new Vector2(220f, 80f), Palette.MenuOrange, () =>
         {
             notEnough.OK();
             pages.Open_Store();

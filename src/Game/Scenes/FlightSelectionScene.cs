@@ -48,7 +48,7 @@ public static class FlightSelectionScene
         var frame = OverlayArt.Image(null, "BoardFrame", OverlayArt.Frame(BoardWidth + 12, BoardHeight + 12), 0f, -1f, 7f, tag: "BG");
 
         var playGroup = new SceneObject("PlayGroup");
-        var play = OverlayArt.Image(playGroup, "Play", OverlayArt.Button(OverlayArt.Green, 260, 84), ReferenceScreen.Width - StripLeft - 260f, 262f, 5f);
+        var play = OverlayArt.Image(playGroup, "Play", OverlayArt.Button(Palette.OverlayGreen, 260, 84), ReferenceScreen.Width - StripLeft - 260f, 262f, 5f);
         OverlayArt.Caption(play, "menu.play", 38, Color.White, 2f);
         fs.playButton = playGroup;
 
@@ -64,7 +64,7 @@ public static class FlightSelectionScene
         var canvas = FlowWidgets.Canvas("Canvas", 1).SceneObject;
         fs.totalscore = FlowWidgets.CoinBadge(canvas);
 
-        var buy = FlowWidgets.Button(canvas, "BuyFlight", Vector2.Zero, new Vector2(260f, 84f), OverlayArt.Orange, "", 30, Color.White);
+        var buy = FlowWidgets.Button(canvas, "BuyFlight", Vector2.Zero, new Vector2(260f, 84f), Palette.OverlayOrange, "", 30, Color.White);
         var buyRect = buy.SceneObject.GetBehaviour<RectLayout>()!;
         buyRect.anchorMin = buyRect.anchorMax = ReferenceScreen.Fraction(ReferenceScreen.Width - StripLeft - 130f, 262f + 42f);
         buyRect.anchoredPosition = Vector2.Zero;
@@ -93,7 +93,7 @@ public static class FlightSelectionScene
             new Color(1f, 0.82f, 0.25f), TextAnchor.MiddleCenter, FontStyle.Bold);
         FlowWidgets.Text(FlowWidgets.Rect(panel.SceneObject, "NotEnoughText", new Vector2(0f, -30f), new Vector2(500f, 40f)),
             "overlay.notenough.text", 24, Color.White);
-        var ok = FlowWidgets.Button(panel.SceneObject, "OK", new Vector2(0f, -100f), new Vector2(200f, 72f), OverlayArt.Green, "hangar.notenough.ok", 32, Color.White);
+        var ok = FlowWidgets.Button(panel.SceneObject, "OK", new Vector2(0f, -100f), new Vector2(200f, 72f), Palette.OverlayGreen, "hangar.notenough.ok", 32, Color.White);
         ok.onClick.AddListener(notEnough.OK);
         root.SetActive(false);
         return root;

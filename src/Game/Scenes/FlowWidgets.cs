@@ -10,10 +10,6 @@ namespace SkyMissions.Game;
 /// </summary>
 internal static class FlowWidgets
 {
-    public static readonly Color Ink = new(0.10f, 0.14f, 0.22f);
-    public static readonly Color Sky = new(0.55f, 0.78f, 0.98f);
-    public static readonly Color Accent = new(1f, 0.62f, 0.12f);
-    public static readonly Color Link = new(0.12f, 0.45f, 0.9f);
 
     /// <summary>The scene's main camera, clearing to a plain colour.</summary>
     public static Camera PlainCamera(Color background)
@@ -125,7 +121,7 @@ internal static class FlowWidgets
     {
         var c = new HudCanvas(40, 40);
         c.RoundRect(2f, 2f, 36f, 36f, 7f, Color.White);
-        c.RoundRectOutline(2.5f, 2.5f, 35f, 35f, 7f, 2.5f, Ink);
+        c.RoundRectOutline(2.5f, 2.5f, 35f, 35f, 7f, 2.5f, Palette.FlowInk);
         return c;
     });
 

@@ -50,7 +50,7 @@ public static class LevelSelctionScene
                 at.Y + 26f, 20, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.35f), 6f);
         }
 
-        var accept = OverlayArt.Image(null, "Accept", OverlayArt.Button(OverlayArt.Green, 300, 80), 490f, 18f, 5f);
+        var accept = OverlayArt.Image(null, "Accept", OverlayArt.Button(Palette.OverlayGreen, 300, 80), 490f, 18f, 5f);
         OverlayArt.Caption(accept, "overlay.levels.accept", 34, Color.White, 2f);
 
         // widgets over the overlay: the lock of every level (its button's first child) and the coins
@@ -70,7 +70,7 @@ public static class LevelSelctionScene
             FlowWidgets.Image(locked, OverlayArt.LevelShade);
             FlowWidgets.Image(FlowWidgets.Rect(locked.SceneObject, "LockIcon", new Vector2(0f, 8f), new Vector2(56f, 56f)), OverlayArt.Lock);
             FlowWidgets.Text(FlowWidgets.Rect(locked.SceneObject, "LockScore", new Vector2(0f, 26f - ButtonHeight / 2f), new Vector2(ButtonWidth, 28f)),
-                LevelData.Get(n).score.ToString(CultureInfo.InvariantCulture) + " pts", 20, OverlayArt.LockedLabel);
+                LevelData.Get(n).score.ToString(CultureInfo.InvariantCulture) + " pts", 20, Palette.LockedLabel);
         }
 
         levels.totalScore = FlowWidgets.CoinBadge(canvas);

@@ -77,7 +77,7 @@ public static class LevelSelectionPage
         scrollbar.direction = ScrollbarDirection.BottomToTop;
         var handle = Fill(bar.Transform, "LevelScrollHandle");
         var handleImage = handle.SceneObject.AddBehaviour<Image>();
-        handleImage.sprite = MainMenuArt.Tile(14, 80, MainMenuArt.Gold, 7);
+        handleImage.sprite = MainMenuArt.Tile(14, 80, Palette.MenuGold, 7);
         scrollbar.handleRect = handle;
         scrollbar.targetGraphic = handleImage;
         scroll.verticalScrollbar = scrollbar;
@@ -85,11 +85,11 @@ public static class LevelSelectionPage
         // the offers go together once every level is open
         var offers = Fill(t, "LevelOffers").SceneObject;
         var o = offers.Transform;
-        Button(o, "UnlockAllLevels", "levels.unlockall", BottomRight, new Vector2(-24f, 24f), new Vector2(280f, 80f), MainMenuArt.Orange,
+        Button(o, "UnlockAllLevels", "levels.unlockall", BottomRight, new Vector2(-24f, 24f), new Vector2(280f, 80f), Palette.MenuOrange,
             () => LevelsInAppPage.instance?.Open(), "star", 30);
         Label(o, "UnlockAllCaption", "levels.unlockall.caption", 20, BottomRight, new Vector2(-28f, 104f), new Vector2(280f, 30f), TextAnchor.MiddleRight);
         Label(o, "LevelVideoCaption", "hangar.video", 22, BottomLeft, new Vector2(28f, 104f), new Vector2(300f, 30f), TextAnchor.MiddleLeft);
-        var video = Button(o, "LevelVideoButton", "levels.video.next", BottomLeft, new Vector2(24f, 24f), new Vector2(300f, 80f), MainMenuArt.Purple, null, "play", 30);
+        var video = Button(o, "LevelVideoButton", "levels.video.next", BottomLeft, new Vector2(24f, 24f), new Vector2(300f, 80f), Palette.MenuPurple, null, "play", 30);
 
         // created last, so that it hears the page open after the scroll view does
         var holder = Fill(t, ComponentName).SceneObject;
@@ -114,7 +114,7 @@ public static class LevelSelectionPage
         var name = "Level" + n.ToString("00", CultureInfo.InvariantCulture);
         var row = Rect(list, name, Bottom, new Vector2(0f, Padding + (n - 1) * RowHeight), new Vector2(ListWidth - 40f, ButtonHeight));
         var face = row.SceneObject.AddBehaviour<Image>();
-        var colour = n % 5 == 0 ? MainMenuArt.Orange : MainMenuArt.Blue;
+        var colour = n % 5 == 0 ? Palette.MenuOrange : Palette.MenuBlue;
         face.sprite = MainMenuArt.ButtonFace((int)ListWidth - 40, (int)ButtonHeight, colour, 22);
         var button = row.SceneObject.AddBehaviour<Button>();
         button.targetGraphic = face;
@@ -126,8 +126,8 @@ public static class LevelSelectionPage
         shade.raycastTarget = false;
         Image(lockShade.Transform, name + " Padlock", MainMenuArt.Lock(64), Right, new Vector2(-22f, 2f), new Vector2(64f, 64f));
 
-        var badge = Image(r, name + " Badge", MainMenuArt.RoundFace(72, MainMenuArt.Gold), Left, new Vector2(16f, 2f), new Vector2(72f, 72f));
-        Label(badge.Transform, name + " Number", n.ToString(CultureInfo.InvariantCulture), 36, Center, Vector2.Zero, new Vector2(72f, 72f), color: MainMenuArt.Ink)
+        var badge = Image(r, name + " Badge", MainMenuArt.RoundFace(72, Palette.MenuGold), Left, new Vector2(16f, 2f), new Vector2(72f, 72f));
+        Label(badge.Transform, name + " Number", n.ToString(CultureInfo.InvariantCulture), 36, Center, Vector2.Zero, new Vector2(72f, 72f), color: Palette.MenuInk)
             .fontStyle = FontStyle.Bold;
         var title = Label(r, name + " Title", "", 34, Left, new Vector2(104f, 16f), new Vector2(260f, 44f), TextAnchor.MiddleLeft);
         title.rectLayout.pivot = new Vector2(0f, 0.5f);

@@ -62,24 +62,22 @@ public static class MainMenuScene
         var title = Label(b, "Title", "SKY MISSIONS", 92, Top, new Vector2(70f, -16f), new Vector2(540f, 116f));
         title.fontStyle = FontStyle.Bold;
         Label(b, "Subtitle", "menu.subtitle", 27, Bottom, new Vector2(0f, 22f), new Vector2(690f, 40f),
-            color: MainMenuArt.TextSoft);
+            color: Palette.TextSoft);
         var plane = Image(b, "Aeroplane", MainMenuArt.Aeroplane(170, 68), TopLeft, new Vector2(26f, -40f), new Vector2(170f, 68f));
         menu.aeroplane = plane.SceneObject;
 
         menu.scoreVal = CoinBadge(t, "MenuCoins", TopRight, new Vector2(-24f, -24f));
 
-        Button(t, "PlayButton", "menu.play", Bottom, new Vector2(0f, 180f), new Vector2(360f, 104f), MainMenuArt.Green, pages.Open_Upgrade, "play", 48);
-        Button(t, "StoreButton", "menu.store", Bottom, new Vector2(-140f, 60f), new Vector2(260f, 88f), MainMenuArt.Orange, pages.Open_Store, "cart", 34);
-        Button(t, "SettingsButton", "menu.settings", Bottom, new Vector2(140f, 60f), new Vector2(260f, 88f), MainMenuArt.Blue, pages.Open_Settings, "gear", 34);
+        Button(t, "PlayButton", "menu.play", Bottom, new Vector2(0f, 180f), new Vector2(360f, 104f), Palette.MenuGreen, pages.Open_Upgrade, "play", 48);
+        Button(t, "StoreButton", "menu.store", Bottom, new Vector2(-140f, 60f), new Vector2(260f, 88f), Palette.MenuOrange, pages.Open_Store, "cart", 34);
+        Button(t, "SettingsButton", "menu.settings", Bottom, new Vector2(140f, 60f), new Vector2(260f, 88f), Palette.MenuBlue, pages.Open_Settings, "gear", 34);
 
-        RoundButton(t, "GiftButton", "gift", BottomLeft, new Vector2(40f, 60f), 110f, MainMenuArt.Purple, pages.GiftClick);
+        RoundButton(t, "GiftButton", "gift", BottomLeft, new Vector2(40f, 60f), 110f, Palette.MenuPurple, pages.GiftClick);
         Label(t, "GiftCaption", "menu.freecoins", 24, BottomLeft, new Vector2(20f, 24f), new Vector2(150f, 32f));
         NotificationTrayPanel.Build(t);
         return page;
     }
 
-    /// <summary>The blue veil over the backdrop behind the store and the settings.</summary>
-    private static readonly Color PageShade = new(0.05f, 0.10f, 0.20f, 0.55f);
 
     // ---- store page ---------------------------------------------------------------------
 
@@ -88,17 +86,17 @@ public static class MainMenuScene
         var page = Page(canvas, "StorePage");
         var t = page.Transform;
         var store = page.AddBehaviour<Store>();
-        Shade(t, "StoreBackground", PageShade).raycastTarget = false;
+        Shade(t, "StoreBackground", Palette.PageShade).raycastTarget = false;
         store.coinsText = PageHead(t, "Store", "menu.store", pages.Close_Store);
 
         var cards = new (string name, string title, string caption, string price, Action buy, Color color)[]
         {
-            ("CoinPack1", "store.coins1.title", "store.coins1.caption", "0.99", () => store.AddCoins(5000), MainMenuArt.Gold),
-            ("CoinPack2", "store.coins2.title", "store.coins2.caption", "2.99", () => store.AddCoins(25000), MainMenuArt.Gold),
-            ("NoAdsPack", "store.noads.title", "store.noads.caption", "1.99", store.NoAds, MainMenuArt.Red),
-            ("AllLevelsPack", "store.alllevels.title", "store.alllevels.caption", "1.99", store.UnlockAllLevels, MainMenuArt.Blue),
-            ("AllAircraftPack", "store.allaircraft.title", "store.allaircraft.caption", "3.99", store.UnlockAllTrucks, MainMenuArt.Green),
-            ("EverythingPack", "store.everything.title", "store.everything.caption", "4.99", store.UnlockAllLevelsAndTrucks, MainMenuArt.Purple),
+            ("CoinPack1", "store.coins1.title", "store.coins1.caption", "0.99", () => store.AddCoins(5000), Palette.MenuGold),
+            ("CoinPack2", "store.coins2.title", "store.coins2.caption", "2.99", () => store.AddCoins(25000), Palette.MenuGold),
+            ("NoAdsPack", "store.noads.title", "store.noads.caption", "1.99", store.NoAds, Palette.MenuRed),
+            ("AllLevelsPack", "store.alllevels.title", "store.alllevels.caption", "1.99", store.UnlockAllLevels, Palette.MenuBlue),
+            ("AllAircraftPack", "store.allaircraft.title", "store.allaircraft.caption", "3.99", store.UnlockAllTrucks, Palette.MenuGreen),
+            ("EverythingPack", "store.everything.title", "store.everything.caption", "4.99", store.UnlockAllLevelsAndTrucks, Palette.MenuPurple),
         };
         var size = new Vector2(340f, 230f);
         for (int i = 0; i < cards.Length; i++)
@@ -111,12 +109,12 @@ public static class MainMenuScene
             Image(ct, name + " Badge", i < 2 ? MainMenuArt.Coin(64) : MainMenuArt.Icon(i == 2 ? "close" : i == 3 ? "star" : i == 4 ? "play" : "gift", 64),
                 Top, new Vector2(0f, -18f), new Vector2(64f, 64f), i < 2 ? null : color);
             Label(ct, name + " Title", title, 30, Top, new Vector2(0f, -88f), new Vector2(320f, 40f));
-            Label(ct, name + " Caption", caption, 20, Top, new Vector2(0f, -126f), new Vector2(320f, 30f), color: MainMenuArt.TextSoft);
-            Button(ct, name + " Buy", price, Bottom, new Vector2(0f, 16f), new Vector2(200f, 60f), MainMenuArt.Green, buy, null, 28);
+            Label(ct, name + " Caption", caption, 20, Top, new Vector2(0f, -126f), new Vector2(320f, 30f), color: Palette.TextSoft);
+            Button(ct, name + " Buy", price, Bottom, new Vector2(0f, 16f), new Vector2(200f, 60f), Palette.MenuGreen, buy, null, 28);
         }
-        Button(t, "UnlockOfferButton", "store.offer", Bottom, new Vector2(-170f, 40f), new Vector2(300f, 70f), MainMenuArt.Orange,
+        Button(t, "UnlockOfferButton", "store.offer", Bottom, new Vector2(-170f, 40f), new Vector2(300f, 70f), Palette.MenuOrange,
             () => LevelsInAppPage.instance?.Open(), "star", 28);
-        Button(t, "WelcomeGiftButton", "store.welcome", Bottom, new Vector2(170f, 40f), new Vector2(300f, 70f), MainMenuArt.Purple,
+        Button(t, "WelcomeGiftButton", "store.welcome", Bottom, new Vector2(170f, 40f), new Vector2(300f, 70f), Palette.MenuPurple,
             () => WelcomeGiftPage.instance?.Open(), "gift", 28);
         Label(t, "StoreNote", "store.note", 20, Bottom, new Vector2(0f, 10f), new Vector2(800f, 26f),
             color: new Color(1f, 1f, 1f, 0.7f));
@@ -130,7 +128,7 @@ public static class MainMenuScene
         var page = Page(canvas, "SettingsPage");
         var t = page.Transform;
         var settings = page.AddBehaviour<SettingsJNV>();
-        Shade(t, "SettingsBackground", PageShade).raycastTarget = false;
+        Shade(t, "SettingsBackground", Palette.PageShade).raycastTarget = false;
         settings.coinsText = PageHead(t, "Settings", "menu.settings", pages.Close_Settings);
 
         var panel = Panel(t, "SettingsPanel", Center, new Vector2(0f, -30f), new Vector2(620f, 580f), 26);
@@ -138,19 +136,19 @@ public static class MainMenuScene
         var p = panel.Transform;
 
         Label(p, "SoundCaption", "settings.sound", 36, TopLeft, new Vector2(50f, -40f), new Vector2(300f, 90f), TextAnchor.MiddleLeft);
-        var soundButton = RoundButton(p, "SoundButton", "play", TopRight, new Vector2(-50f, -35f), 100f, MainMenuArt.Blue, settings.CheckSound);
+        var soundButton = RoundButton(p, "SoundButton", "play", TopRight, new Vector2(-50f, -35f), 100f, Palette.MenuBlue, settings.CheckSound);
         var icon = soundButton.SceneObject.Transform.Find("SoundButton Icon")!.SceneObject.GetBehaviour<Image>()!;
         settings.soundBtn = icon;
         settings.soundOn = MainMenuArt.Speaker(56, on: true);
         settings.soundOff = MainMenuArt.Speaker(56, on: false);
         icon.sprite = settings.soundOn;
 
-        var rate = Button(p, "RateButton", "settings.rate", Top, new Vector2(0f, -175f), new Vector2(500f, 80f), MainMenuArt.Orange,
+        var rate = Button(p, "RateButton", "settings.rate", Top, new Vector2(0f, -175f), new Vector2(500f, 80f), Palette.MenuOrange,
             () => RatePage.instance?.Open(), "star", 32);
         rate.SceneObject.AddBehaviour<RateBtnHandler>();
-        Button(p, "ShareButton", "settings.share", Top, new Vector2(0f, -270f), new Vector2(500f, 80f), MainMenuArt.Green,
+        Button(p, "ShareButton", "settings.share", Top, new Vector2(0f, -270f), new Vector2(500f, 80f), Palette.MenuGreen,
             () => SharePage.instance?.Open(), "share", 32);
-        Button(p, "SettingsStoreButton", "menu.store", Top, new Vector2(0f, -365f), new Vector2(500f, 80f), MainMenuArt.Purple,
+        Button(p, "SettingsStoreButton", "menu.store", Top, new Vector2(0f, -365f), new Vector2(500f, 80f), Palette.MenuPurple,
             pages.Open_Store, "cart", 32);
         LanguageRow(p, -478f);
         return page;
@@ -162,8 +160,8 @@ public static class MainMenuScene
         Label(p, "LanguageCaption", "language.caption", 36, TopLeft, new Vector2(50f, y + 10f), new Vector2(240f, 90f), TextAnchor.MiddleLeft);
         var row = Rect(p, "LanguageSwitch", TopRight, new Vector2(-50f, y), new Vector2(320f, 70f));
         var sw = row.SceneObject.AddBehaviour<LanguageSwitch>();
-        var zh = Button(row.Transform, "LanguageChinese", "language.chinese", Left, Vector2.Zero, new Vector2(150f, 70f), MainMenuArt.Blue, sw.ChooseChinese, null, 30);
-        var en = Button(row.Transform, "LanguageEnglish", "language.english", Right, Vector2.Zero, new Vector2(150f, 70f), MainMenuArt.Blue, sw.ChooseEnglish, null, 30);
+        var zh = Button(row.Transform, "LanguageChinese", "language.chinese", Left, Vector2.Zero, new Vector2(150f, 70f), Palette.MenuBlue, sw.ChooseChinese, null, 30);
+        var en = Button(row.Transform, "LanguageEnglish", "language.english", Right, Vector2.Zero, new Vector2(150f, 70f), Palette.MenuBlue, sw.ChooseEnglish, null, 30);
         sw.chineseFace = zh.targetGraphic;
         sw.englishFace = en.targetGraphic;
     }
@@ -173,15 +171,15 @@ public static class MainMenuScene
     private static SceneObject BuildVideoPanel(Transform canvas, PageHandler pages)
     {
         var root = Fill(canvas, "VideoPanel").SceneObject;
-        Shade(root.Transform, "VideoDim", MainMenuArt.Dim);
+        Shade(root.Transform, "VideoDim", Palette.Dim);
         var panel = Panel(root.Transform, "VideoBox", Center, Vector2.Zero, new Vector2(620f, 400f), 26);
         panel.rectLayout.pivot = Center;
         var p = panel.Transform;
-        Label(p, "VideoTitle", "menu.freecoins", 48, Top, new Vector2(0f, -30f), new Vector2(560f, 64f), color: MainMenuArt.Gold);
+        Label(p, "VideoTitle", "menu.freecoins", 48, Top, new Vector2(0f, -30f), new Vector2(560f, 64f), color: Palette.MenuGold);
         Image(p, "VideoCoin", MainMenuArt.Coin(96), Top, new Vector2(0f, -110f), new Vector2(96f, 96f));
         LocalizedText.Set(Label(p, "VideoText", "", 28, Top, new Vector2(0f, -220f), new Vector2(560f, 40f)), "video.text", PageHandler.VideoGiftCoins);
-        Button(p, "WatchButton", "video.watch", Bottom, new Vector2(0f, 36f), new Vector2(280f, 90f), MainMenuArt.Green, pages.WatchClick, "play", 38);
-        RoundButton(p, "VideoClose", "close", TopRight, new Vector2(24f, 24f), 72f, MainMenuArt.Red, pages.Close);
+        Button(p, "WatchButton", "video.watch", Bottom, new Vector2(0f, 36f), new Vector2(280f, 90f), Palette.MenuGreen, pages.WatchClick, "play", 38);
+        RoundButton(p, "VideoClose", "close", TopRight, new Vector2(24f, 24f), 72f, Palette.MenuRed, pages.Close);
         root.SetActive(false);
         return root;
     }
@@ -192,7 +190,7 @@ public static class MainMenuScene
     private static (SceneObject root, Transform panel) PopUpFrame(Transform canvas, string name, Vector2 size)
     {
         var root = Fill(canvas, name).SceneObject;
-        Shade(root.Transform, name + " Dim", MainMenuArt.Dim);
+        Shade(root.Transform, name + " Dim", Palette.Dim);
         var panel = Panel(root.Transform, name + " PopUp", Center, Vector2.Zero, size, 26);
         panel.rectLayout.pivot = Center;
         return (root, panel.Transform);
@@ -205,23 +203,23 @@ public static class MainMenuScene
         offer.PopUp = p.SceneObject;
 
         var plain = Fill(p, "UnlockAllPop").SceneObject;
-        Label(plain.Transform, "UnlockAllTitle", "store.alllevels.title", 48, Top, new Vector2(0f, -30f), new Vector2(560f, 64f), color: MainMenuArt.Gold);
+        Label(plain.Transform, "UnlockAllTitle", "store.alllevels.title", 48, Top, new Vector2(0f, -30f), new Vector2(560f, 64f), color: Palette.MenuGold);
         offer.UnlockAllDesc = Label(plain.Transform, "UnlockAllDesc", "", 30, Top, new Vector2(0f, -120f), new Vector2(560f, 90f));
         offer.UnlockAllDesc.horizontalOverflow = HorizontalWrapMode.Wrap;
         offer.OriginalPrice = Label(plain.Transform, "UnlockAllPrice", "1.99", 40, Top, new Vector2(0f, -220f), new Vector2(300f, 56f));
-        Button(plain.Transform, "UnlockAllBuy", "offer.unlock", Bottom, new Vector2(0f, 36f), new Vector2(280f, 84f), MainMenuArt.Green, null, "star", 34);
+        Button(plain.Transform, "UnlockAllBuy", "offer.unlock", Bottom, new Vector2(0f, 36f), new Vector2(280f, 84f), Palette.MenuGreen, null, "star", 34);
         offer.UnlockAllPop = plain;
 
         var discount = Fill(p, "DiscountPop").SceneObject;
-        Label(discount.Transform, "DiscountTitle", "store.offer", 48, Top, new Vector2(0f, -30f), new Vector2(560f, 64f), color: MainMenuArt.Gold);
+        Label(discount.Transform, "DiscountTitle", "store.offer", 48, Top, new Vector2(0f, -30f), new Vector2(560f, 64f), color: Palette.MenuGold);
         offer.DiscountDesc = Label(discount.Transform, "DiscountDesc", "", 30, Top, new Vector2(0f, -120f), new Vector2(560f, 90f));
         Label(discount.Transform, "DiscountWas", "1.99", 32, Top, new Vector2(-90f, -220f), new Vector2(160f, 56f), color: new Color(1f, 1f, 1f, 0.55f));
-        Image(discount.Transform, "DiscountStrike", null, Top, new Vector2(-90f, -246f), new Vector2(90f, 4f), MainMenuArt.Red);
-        offer.DiscountPrice = Label(discount.Transform, "DiscountPrice", "0.99", 44, Top, new Vector2(90f, -218f), new Vector2(160f, 60f), color: MainMenuArt.Gold);
-        Button(discount.Transform, "DiscountBuy", "offer.unlock", Bottom, new Vector2(0f, 36f), new Vector2(280f, 84f), MainMenuArt.Green, null, "star", 34);
+        Image(discount.Transform, "DiscountStrike", null, Top, new Vector2(-90f, -246f), new Vector2(90f, 4f), Palette.MenuRed);
+        offer.DiscountPrice = Label(discount.Transform, "DiscountPrice", "0.99", 44, Top, new Vector2(90f, -218f), new Vector2(160f, 60f), color: Palette.MenuGold);
+        Button(discount.Transform, "DiscountBuy", "offer.unlock", Bottom, new Vector2(0f, 36f), new Vector2(280f, 84f), Palette.MenuGreen, null, "star", 34);
         offer.DiscountPop = discount;
 
-        offer.CloseBtn = RoundButton(p, "LevelsOfferClose", "close", TopRight, new Vector2(24f, 24f), 72f, MainMenuArt.Red, offer.Close).SceneObject;
+        offer.CloseBtn = RoundButton(p, "LevelsOfferClose", "close", TopRight, new Vector2(24f, 24f), 72f, Palette.MenuRed, offer.Close).SceneObject;
     }
 
     private static void BuildWelcomeGift(Transform canvas)
@@ -229,11 +227,11 @@ public static class MainMenuScene
         var (root, p) = PopUpFrame(canvas, "WelcomeGift", new Vector2(600f, 400f));
         var gift = root.AddBehaviour<WelcomeGiftPage>();
         gift.PopUp = p.SceneObject;
-        Label(p, "WelcomeTitle", "welcome.title", 46, Top, new Vector2(0f, -30f), new Vector2(560f, 64f), color: MainMenuArt.Gold);
-        Image(p, "WelcomeIcon", MainMenuArt.Icon("gift", 96), Top, new Vector2(0f, -104f), new Vector2(96f, 96f), MainMenuArt.Purple);
+        Label(p, "WelcomeTitle", "welcome.title", 46, Top, new Vector2(0f, -30f), new Vector2(560f, 64f), color: Palette.MenuGold);
+        Image(p, "WelcomeIcon", MainMenuArt.Icon("gift", 96), Top, new Vector2(0f, -104f), new Vector2(96f, 96f), Palette.MenuPurple);
         gift.Desc = Label(p, "WelcomeDesc", "welcome.text", 28, Top, new Vector2(0f, -214f), new Vector2(540f, 40f));
-        gift.ClaimBtn = Button(p, "ClaimButton", "welcome.claim", Bottom, new Vector2(0f, 36f), new Vector2(260f, 84f), MainMenuArt.Green, gift.claimBtnClick, "gift", 36).SceneObject;
-        RoundButton(p, "WelcomeClose", "close", TopRight, new Vector2(24f, 24f), 72f, MainMenuArt.Red, gift.Close);
+        gift.ClaimBtn = Button(p, "ClaimButton", "welcome.claim", Bottom, new Vector2(0f, 36f), new Vector2(260f, 84f), Palette.MenuGreen, gift.claimBtnClick, "gift", 36).SceneObject;
+        RoundButton(p, "WelcomeClose", "close", TopRight, new Vector2(24f, 24f), 72f, Palette.MenuRed, gift.Close);
     }
 
     private static void BuildRatePage(Transform canvas)
@@ -241,7 +239,7 @@ public static class MainMenuScene
         var (root, p) = PopUpFrame(canvas, "RatePage", new Vector2(640f, 420f));
         var rate = root.AddBehaviour<RatePage>();
         rate.PopUp = p.SceneObject;
-        Label(p, "RateTitle", "rate.title", 40, Top, new Vector2(0f, -30f), new Vector2(600f, 56f), color: MainMenuArt.Gold);
+        Label(p, "RateTitle", "rate.title", 40, Top, new Vector2(0f, -30f), new Vector2(600f, 56f), color: Palette.MenuGold);
         rate.Desc = Label(p, "RateDesc", "rate.text", 26, Top, new Vector2(0f, -94f), new Vector2(560f, 36f));
         var stars = new SceneObject[5];
         for (int i = 0; i < 5; i++)
@@ -258,9 +256,9 @@ public static class MainMenuScene
             stars[i].GetBehaviour<RectLayout>()!.pivot = Center;
         }
         rate.FillStars = stars;
-        rate.RateBtn = Button(p, "RateNow", "rate.now", Bottom, new Vector2(0f, 36f), new Vector2(280f, 84f), MainMenuArt.Green, rate.RateClick, "star", 34).SceneObject;
-        rate.ThankYouBtn = Button(p, "ThankYou", "rate.thanks", Bottom, new Vector2(0f, 36f), new Vector2(280f, 84f), MainMenuArt.Blue, rate.ThankYouClick, null, 34).SceneObject;
-        RoundButton(p, "RateClose", "close", TopRight, new Vector2(24f, 24f), 72f, MainMenuArt.Red, rate.Close);
+        rate.RateBtn = Button(p, "RateNow", "rate.now", Bottom, new Vector2(0f, 36f), new Vector2(280f, 84f), Palette.MenuGreen, rate.RateClick, "star", 34).SceneObject;
+        rate.ThankYouBtn = Button(p, "ThankYou", "rate.thanks", Bottom, new Vector2(0f, 36f), new Vector2(280f, 84f), Palette.MenuBlue, rate.ThankYouClick, null, 34).SceneObject;
+        RoundButton(p, "RateClose", "close", TopRight, new Vector2(24f, 24f), 72f, Palette.MenuRed, rate.Close);
     }
 
     private static void BuildSharePage(Transform canvas)
@@ -268,27 +266,27 @@ public static class MainMenuScene
         var (root, p) = PopUpFrame(canvas, "SharePage", new Vector2(600f, 360f));
         var share = root.AddBehaviour<SharePage>();
         share.PopUp = p.SceneObject;
-        Label(p, "ShareTitle", "share.title", 46, Top, new Vector2(0f, -30f), new Vector2(560f, 64f), color: MainMenuArt.Gold);
+        Label(p, "ShareTitle", "share.title", 46, Top, new Vector2(0f, -30f), new Vector2(560f, 64f), color: Palette.MenuGold);
         share.Desc = Label(p, "ShareDesc", "share.text", 28, Top, new Vector2(0f, -130f), new Vector2(540f, 40f));
-        Button(p, "ShareNowButton", "settings.share", Bottom, new Vector2(0f, 36f), new Vector2(260f, 84f), MainMenuArt.Green, share.ShareClick, "share", 36);
-        share.CloseBtn = RoundButton(p, "ShareClose", "close", TopRight, new Vector2(24f, 24f), 72f, MainMenuArt.Red, share.Close).SceneObject;
+        Button(p, "ShareNowButton", "settings.share", Bottom, new Vector2(0f, 36f), new Vector2(260f, 84f), Palette.MenuGreen, share.ShareClick, "share", 36);
+        share.CloseBtn = RoundButton(p, "ShareClose", "close", TopRight, new Vector2(24f, 24f), 72f, Palette.MenuRed, share.Close).SceneObject;
     }
 
     /// <summary>The advertisement pop-up: a house picture of the hangar; its close button pops in late.</summary>
     private static void BuildMenuAd(Transform canvas)
     {
         var root = Fill(canvas, "MenuAdPage").SceneObject;
-        Shade(root.Transform, "MenuAdDim", MainMenuArt.Dim);
+        Shade(root.Transform, "MenuAdDim", Palette.Dim);
         var ad = root.AddBehaviour<MenuAdPage>();
         var picture = Panel(root.Transform, "MenuAdImg", Center, Vector2.Zero, new Vector2(700f, 440f), 26);
         picture.rectLayout.pivot = Center;
         picture.color = new Color(1f, 1f, 1f, 0f);
         var p = picture.Transform;
-        Label(p, "MenuAdTitle", "menuad.title", 44, Top, new Vector2(0f, -36f), new Vector2(640f, 60f), color: MainMenuArt.Gold);
+        Label(p, "MenuAdTitle", "menuad.title", 44, Top, new Vector2(0f, -36f), new Vector2(640f, 60f), color: Palette.MenuGold);
         Image(p, "MenuAdPlane", MainMenuArt.Aeroplane(360, 144), Center, new Vector2(0f, 0f), new Vector2(360f, 144f));
         Label(p, "MenuAdText", "menuad.text", 28, Bottom, new Vector2(0f, 50f), new Vector2(640f, 40f));
         ad.MenuAdImg = picture;
-        ad.CloseBtn = RoundButton(p, "MenuAdClose", "close", TopRight, new Vector2(24f, 24f), 72f, MainMenuArt.Red, ad.Close).SceneObject;
+        ad.CloseBtn = RoundButton(p, "MenuAdClose", "close", TopRight, new Vector2(24f, 24f), 72f, Palette.MenuRed, ad.Close).SceneObject;
     }
 
     private static void BuildExitPopUp(Transform canvas)
@@ -298,10 +296,10 @@ public static class MainMenuScene
         var (root, p) = PopUpFrame(holder.Transform, "ExitInNoNet", new Vector2(600f, 340f));
         exit.ExitInNoNet = root;
         exit.PopUp = p.SceneObject;
-        Label(p, "ExitTitle", "exit.title", 46, Top, new Vector2(0f, -34f), new Vector2(560f, 64f), color: MainMenuArt.Gold);
+        Label(p, "ExitTitle", "exit.title", 46, Top, new Vector2(0f, -34f), new Vector2(560f, 64f), color: Palette.MenuGold);
         Label(p, "ExitText", "exit.text", 30, Top, new Vector2(0f, -120f), new Vector2(540f, 44f));
-        exit.YesBtn = Button(p, "ExitYes", "exit.yes", Bottom, new Vector2(-140f, 36f), new Vector2(220f, 84f), MainMenuArt.Red, exit.YesClick, "exit", 36).SceneObject;
-        exit.NoBtn = Button(p, "ExitNo", "exit.no", Bottom, new Vector2(140f, 36f), new Vector2(220f, 84f), MainMenuArt.Green, exit.NoClick, "back", 36).SceneObject;
+        exit.YesBtn = Button(p, "ExitYes", "exit.yes", Bottom, new Vector2(-140f, 36f), new Vector2(220f, 84f), Palette.MenuRed, exit.YesClick, "exit", 36).SceneObject;
+        exit.NoBtn = Button(p, "ExitNo", "exit.no", Bottom, new Vector2(140f, 36f), new Vector2(220f, 84f), Palette.MenuGreen, exit.NoClick, "back", 36).SceneObject;
         SetPivotCenter(exit.YesBtn);
         SetPivotCenter(exit.NoBtn);
     }

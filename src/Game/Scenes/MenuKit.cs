@@ -76,7 +76,7 @@ public static class MenuKit
         LocalizedText.SetKeyOrText(t, text);
         t.fontSize = fontSize;
         t.alignment = alignment;
-        t.color = color ?? MainMenuArt.TextLight;
+        t.color = color ?? Palette.White;
         t.raycastTarget = false;
         return t;
     }
@@ -130,7 +130,7 @@ public static class MenuKit
         bg.sprite = MainMenuArt.Tile((int)size.X, (int)size.Y, new Color(0.03f, 0.06f, 0.12f, 0.72f), 32);
         bg.raycastTarget = false;
         Image(l.Transform, name + " Coin", MainMenuArt.Coin(52), Left, new Vector2(6f, 0f), new Vector2(52f, 52f));
-        var t = Label(l.Transform, name + " Value", "0", 32, Left, new Vector2(68f, 0f), new Vector2(size.X - 82f, size.Y), TextAnchor.MiddleLeft, MainMenuArt.Gold);
+        var t = Label(l.Transform, name + " Value", "0", 32, Left, new Vector2(68f, 0f), new Vector2(size.X - 82f, size.Y), TextAnchor.MiddleLeft, Palette.MenuGold);
         return t;
     }
 
@@ -143,7 +143,7 @@ public static class MenuKit
         var bg = bar.SceneObject.AddBehaviour<Image>();
         bg.color = new Color(0.03f, 0.06f, 0.12f, 0.65f);
         bg.raycastTarget = false;
-        if (onBack != null) RoundButton(bar.Transform, backName, "back", Left, new Vector2(20f, 0f), 72f, MainMenuArt.Blue, onBack);
+        if (onBack != null) RoundButton(bar.Transform, backName, "back", Left, new Vector2(20f, 0f), 72f, Palette.MenuBlue, onBack);
         return Label(bar.Transform, name + " Title", title, 44, Center, Vector2.Zero, new Vector2(700f, 80f));
     }
 

@@ -29,17 +29,17 @@ public static class NotificationTrayPanel
         tray.panelWidth = Size.X;
         tray.headHeight = HeadHeight;
         tray.rowPitch = RowSize.Y + RowGap;
-        Image(p, PanelName + " Bell", MainMenuArt.Icon("gift", 36), TopLeft, new Vector2(18f, -14f), new Vector2(36f, 36f), MainMenuArt.Gold);
+        Image(p, PanelName + " Bell", MainMenuArt.Icon("gift", 36), TopLeft, new Vector2(18f, -14f), new Vector2(36f, 36f), Palette.MenuGold);
         Label(p, PanelName + " Title", NotificationTexts.TrayTitle, 28, TopLeft, new Vector2(64f, -10f), new Vector2(300f, 44f),
-            TextAnchor.MiddleLeft, MainMenuArt.Gold);
-        RoundButton(p, CloseName, "close", TopRight, new Vector2(-10f, -10f), 44f, MainMenuArt.Grey, tray.Close);
+            TextAnchor.MiddleLeft, Palette.MenuGold);
+        RoundButton(p, CloseName, "close", TopRight, new Vector2(-10f, -10f), 44f, Palette.MenuGrey, tray.Close);
 
         tray.rows = new Button[Rows];
         tray.rowTexts = new Text[Rows];
         for (int i = 0; i < Rows; i++)
         {
             int row = i;
-            var b = Button(p, RowName + i, "", Top, new Vector2(0f, -HeadHeight - i * (RowSize.Y + RowGap)), RowSize, MainMenuArt.Blue, () => tray.OpenRow(row));
+            var b = Button(p, RowName + i, "", Top, new Vector2(0f, -HeadHeight - i * (RowSize.Y + RowGap)), RowSize, Palette.MenuBlue, () => tray.OpenRow(row));
             tray.rows[i] = b;
             tray.rowTexts[i] = Label(b.Transform, RowName + i + " Text", "", 18, Center, new Vector2(0f, 2f), RowSize - new Vector2(28f, 12f),
                 TextAnchor.MiddleLeft);

@@ -37,7 +37,7 @@ public static class OverlayMenuScene
 
         // main page
         var main = new SceneObject("MainPage");
-        var play = OverlayArt.Image(main, "menu start", OverlayArt.Button(OverlayArt.Orange, 320, 96), 480f, 220f, 5f);
+        var play = OverlayArt.Image(main, "menu start", OverlayArt.Button(Palette.OverlayOrange, 320, 96), 480f, 220f, 5f);
         var playCaption = OverlayArt.Caption(play, "menu.play", 40, Color.White, 2f);
         OverlayArt.Slide(horizontal: false, fromLowEdge: true, time: 0.8f, delay: 0f, play, playCaption);
         var settings = OverlayArt.Image(main, "setting", OverlayArt.Gear, 1160f, 24f, 5f);

@@ -23,12 +23,6 @@ public static class ResultScreens
 
     public const int SortingOrder = 40;
 
-    private static readonly Color Gold = new(1f, 0.84f, 0.3f, 1f);
-    private static readonly Color Soft = new(0.85f, 0.9f, 1f, 1f);
-    private static readonly Color WinColor = new(0.2f, 0.72f, 0.35f, 1f);
-    private static readonly Color FailColor = new(0.85f, 0.25f, 0.2f, 1f);
-    private static readonly Color NextColor = new(0.2f, 0.66f, 0.32f, 1f);
-    private static readonly Color RetryColor = new(0.95f, 0.55f, 0.12f, 1f);
 
     public static ResultScreenParts Build(Transform? parent = null)
     {
@@ -38,7 +32,7 @@ public static class ResultScreens
         // ---- win screen ----
         var win = Page(canvasObj.Transform, "LevelComplete");
         var winCard = Card(win.Transform, 560, 440);
-        Banner(winCard.Transform, "win", WinTitleKey, WinColor);
+        Banner(winCard.Transform, "win", WinTitleKey, Palette.ResultWin);
         var stars = NumberRow(winCard.Transform, "StarsRow", StarsLabelKey, TutorialArt.Star, 70f);
         var reward = NumberRow(winCard.Transform, "RewardRow", RewardLabelKey, TutorialArt.Coin, 0f);
         var total = NumberRow(winCard.Transform, "TotalRow", TotalLabelKey, TutorialArt.Coin, -70f);
@@ -47,9 +41,9 @@ public static class ResultScreens
         complete.levelScoreTxt = reward;
         complete.totalScoreTxt = total;
         complete.overallCoins = CoinPill(win.Transform);
-        var next = PageButton(winCard.Transform, "NextBtn", NextLabelKey, NextColor, new Vector2(120f, -168f));
+        var next = PageButton(winCard.Transform, "NextBtn", NextLabelKey, Palette.ResultNext, new Vector2(120f, -168f));
         next.onClick.AddListener(complete.OnNextClick);
-        var retryWin = PageButton(winCard.Transform, "RetryBtn", RetryLabelKey, RetryColor, new Vector2(-120f, -168f));
+        var retryWin = PageButton(winCard.Transform, "RetryBtn", RetryLabelKey, Palette.ResultRetry, new Vector2(-120f, -168f));
         retryWin.onClick.AddListener(complete.OnRetryClick);
         win.AddBehaviour<ResultPageMotion>().card = winCard;
         win.SetActive(false);
@@ -57,17 +51,17 @@ public static class ResultScreens
         // ---- fail screen ----
         var lose = Page(canvasObj.Transform, "LevelFail");
         var loseCard = Card(lose.Transform, 520, 380);
-        Banner(loseCard.Transform, "fail", FailTitleKey, FailColor);
+        Banner(loseCard.Transform, "fail", FailTitleKey, Palette.ResultFail);
         // the captions are children of the page itself, where the session looks for them by name;
         // they stand in one place over the card, and the session hides the one that does not apply
-        var timeUp = Label(lose.Transform, "timeUp", TimeUpCaptionKey, 40, Soft, TextAnchor.MiddleCenter, new Vector2(0f, 60f), new Vector2(460f, 60f));
-        var crashed = Label(lose.Transform, "crashed", CrashedCaptionKey, 40, Soft, TextAnchor.MiddleCenter, new Vector2(0f, 60f), new Vector2(460f, 60f));
+        var timeUp = Label(lose.Transform, "timeUp", TimeUpCaptionKey, 40, Palette.ResultSoft, TextAnchor.MiddleCenter, new Vector2(0f, 60f), new Vector2(460f, 60f));
+        var crashed = Label(lose.Transform, "crashed", CrashedCaptionKey, 40, Palette.ResultSoft, TextAnchor.MiddleCenter, new Vector2(0f, 60f), new Vector2(460f, 60f));
         var coins = NumberRow(loseCard.Transform, "TotalRow", TotalLabelKey, TutorialArt.Coin, -30f);
         var fail = lose.AddBehaviour<LevelFail>();
         fail.timeUp = timeUp.SceneObject;
         fail.crashed = crashed.SceneObject;
         fail.totalCoinsTxt = coins;
-        var retry = PageButton(loseCard.Transform, "RetryBtn", RetryLabelKey, RetryColor, new Vector2(0f, -138f));
+        var retry = PageButton(loseCard.Transform, "RetryBtn", RetryLabelKey, Palette.ResultRetry, new Vector2(0f, -138f));
         retry.onClick.AddListener(fail.OnRetryClick);
         lose.AddBehaviour<ResultPageMotion>().card = loseCard;
         lose.SetActive(false);
@@ -122,8 +116,8 @@ public static class ResultScreens
         var icImg = ic.AddBehaviour<Image>();
         icImg.sprite = new Sprite(icon);
         icImg.raycastTarget = false;
-        Label(row.Transform, "Label", label, 26, Soft, TextAnchor.MiddleLeft, new Vector2(-45f, 0f), new Vector2(250f, 50f));
-        return Label(row.Transform, "Value", "0", 32, Gold, TextAnchor.MiddleRight, new Vector2(130f, 0f), new Vector2(150f, 50f));
+        Label(row.Transform, "Label", label, 26, Palette.ResultSoft, TextAnchor.MiddleLeft, new Vector2(-45f, 0f), new Vector2(250f, 50f));
+        return Label(row.Transform, "Value", "0", 32, Palette.ResultGold, TextAnchor.MiddleRight, new Vector2(130f, 0f), new Vector2(150f, 50f));
     }
 
     /// <summary>The coin balance in the top-right corner of the page.</summary>
@@ -141,7 +135,7 @@ public static class ResultScreens
         var ic = Child(o.Transform, "Icon");
         Layout(ic, new Vector2(-74f, 0f), new Vector2(36f, 36f));
         ic.AddBehaviour<Image>().sprite = new Sprite(TutorialArt.Coin);
-        return Label(o.Transform, "overallCoins", "0", 28, Gold, TextAnchor.MiddleRight, new Vector2(14f, 0f), new Vector2(140f, 48f));
+        return Label(o.Transform, "overallCoins", "0", 28, Palette.ResultGold, TextAnchor.MiddleRight, new Vector2(14f, 0f), new Vector2(140f, 48f));
     }
 
     private static Button PageButton(Transform card, string name, string label, Color color, Vector2 at)

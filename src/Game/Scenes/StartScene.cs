@@ -18,7 +18,7 @@ public static class StartScene
 
     public static void Build()
     {
-        FlowWidgets.PlainCamera(FlowWidgets.Sky);
+        FlowWidgets.PlainCamera(Palette.FlowSky);
 
         new SceneObject("UnlockSetter").AddBehaviour<UnlockSetter>();
         new SceneObject("FullScreenController").AddBehaviour<FullScreenController>();
@@ -35,7 +35,7 @@ public static class StartScene
         var p = page.SceneObject;
 
         FlowWidgets.Text(FlowWidgets.Rect(p, "Title", new Vector2(0f, 170f), new Vector2(660f, 70f)),
-            GameInfo.Title, 56, FlowWidgets.Ink, style: FontStyle.Bold);
+            GameInfo.Title, 56, Palette.FlowInk, style: FontStyle.Bold);
         FlowWidgets.Text(FlowWidgets.Rect(p, "Subtitle", new Vector2(0f, 118f), new Vector2(660f, 36f)),
             "gate.subtitle", 26, new Color(0.25f, 0.35f, 0.5f));
         FlowWidgets.Text(FlowWidgets.Rect(p, "Notice", new Vector2(0f, 42f), new Vector2(600f, 96f)),
@@ -48,11 +48,11 @@ public static class StartScene
         var linkHit = FlowWidgets.Image(link, FlowWidgets.Solid(new Color(1f, 1f, 1f, 0f)), raycastTarget: true);
         var linkButton = link.SceneObject.AddBehaviour<Button>();
         linkButton.targetGraphic = linkHit;
-        FlowWidgets.Text(FlowWidgets.Stretched(link.SceneObject, "PolicyLink Text"), "gate.policy", 22, FlowWidgets.Link);
+        FlowWidgets.Text(FlowWidgets.Stretched(link.SceneObject, "PolicyLink Text"), "gate.policy", 22, Palette.Link);
         FlowWidgets.Image(FlowWidgets.Rect(link.SceneObject, "Underline", new Vector2(0f, -14f), new Vector2(232f, 2f)),
-            FlowWidgets.Solid(FlowWidgets.Link));
+            FlowWidgets.Solid(Palette.Link));
 
-        var play = FlowWidgets.Button(p, PlayButton, new Vector2(0f, -176f), new Vector2(260f, 72f), FlowWidgets.Accent, "gate.play", 34, Color.White);
+        var play = FlowWidgets.Button(p, PlayButton, new Vector2(0f, -176f), new Vector2(260f, 72f), Palette.Amber, "gate.play", 34, Color.White);
         play.interactable = false;
 
         LanguageChoice(canvas);
@@ -71,9 +71,9 @@ public static class StartScene
         var row = FlowWidgets.Rect(canvas, "LanguageSwitch", new Vector2(-20f, -20f), new Vector2(230f, 50f));
         row.anchorMin = row.anchorMax = row.pivot = new Vector2(1f, 1f);
         var sw = row.SceneObject.AddBehaviour<LanguageSwitch>();
-        var zh = FlowWidgets.Button(row.SceneObject, "LanguageChinese", new Vector2(-58f, 0f), new Vector2(110f, 50f), FlowWidgets.Accent,
+        var zh = FlowWidgets.Button(row.SceneObject, "LanguageChinese", new Vector2(-58f, 0f), new Vector2(110f, 50f), Palette.Amber,
             "language.chinese", 22, Color.White);
-        var en = FlowWidgets.Button(row.SceneObject, "LanguageEnglish", new Vector2(58f, 0f), new Vector2(110f, 50f), FlowWidgets.Accent,
+        var en = FlowWidgets.Button(row.SceneObject, "LanguageEnglish", new Vector2(58f, 0f), new Vector2(110f, 50f), Palette.Amber,
             "language.english", 22, Color.White);
         zh.onClick.AddListener(sw.ChooseChinese);
         en.onClick.AddListener(sw.ChooseEnglish);
@@ -90,7 +90,7 @@ public static class StartScene
         FlowWidgets.Image(box, FlowWidgets.CheckBox);
         var mark = FlowWidgets.Image(FlowWidgets.Stretched(box.SceneObject, "Checkmark"), FlowWidgets.CheckMark);
         FlowWidgets.Text(FlowWidgets.Rect(row.SceneObject, "Label", new Vector2(28f, 0f), new Vector2(500f, 40f)),
-            "gate.agree", 22, FlowWidgets.Ink, TextAnchor.MiddleLeft);
+            "gate.agree", 22, Palette.FlowInk, TextAnchor.MiddleLeft);
         var toggle = row.SceneObject.AddBehaviour<Toggle>();
         toggle.targetGraphic = hit;
         toggle.graphic = mark;

@@ -136,14 +136,14 @@ public class HangarAircraftTests
         Assert.True(r.LogCapture.Contains("ShowPrevious"));
         Assert.Equal(new[] { "buttonClickSound" }, r.Sounds.Played);
         Assert.Equal(0f, Hangar.flightsParent!.Transform.Position.Z);
-        Assert.Equal(HangarCaption.FadedArrow, SceneObject.Find("PreviousButton")!.GetBehaviour<Image>()!.color);
+        Assert.Equal(Palette.FadedArrow, SceneObject.Find("PreviousButton")!.GetBehaviour<Image>()!.color);
         Assert.Equal(Color.White, SceneObject.Find("NextButton")!.GetBehaviour<Image>()!.color);
 
         ClickEventManager.CheckGUIClick("Board10");
         r.RunFrame();
         Assert.Equal(9, ActiveModel());
         Assert.Equal(Color.White, SceneObject.Find("PreviousButton")!.GetBehaviour<Image>()!.color);
-        Assert.Equal(HangarCaption.FadedArrow, SceneObject.Find("NextButton")!.GetBehaviour<Image>()!.color);
+        Assert.Equal(Palette.FadedArrow, SceneObject.Find("NextButton")!.GetBehaviour<Image>()!.color);
         r.ClickWidget("NextButton");
         r.RunSeconds(1.2f);
         Assert.Equal(9, Hangar.currentFlightIndex);
