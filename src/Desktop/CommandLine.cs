@@ -19,6 +19,9 @@ public sealed class CommandLine
 
     public string Program { get; }
 
+    /// <summary>Lines printed after the options (the keys of the game, say).</summary>
+    public string? Epilogue { get; set; }
+
     public void AddFlag(string name, string help, Action apply) => Add(new Entry(name, null, help, null, apply));
 
     /// <summary>An option with a value; <paramref name="apply"/> returns an error text for a bad value, or null.</summary>
@@ -83,6 +86,7 @@ public sealed class CommandLine
             width = Math.Max(width, "--help".Length);
             foreach (var e in entries) sb.Append("  ").Append(Label(e).PadRight(width + 2)).AppendLine(e.Help);
             sb.Append("  ").Append("--help".PadRight(width + 2)).AppendLine("show this list and exit");
+            if (Epilogue != null) sb.AppendLine().Append(Epilogue);
             return sb.ToString();
         }
     }
@@ -137,6 +141,23 @@ public sealed class DesktopOptions
     public bool DemoFlight;
     /// <summary>Log the frame rate every few seconds.</summary>
     public bool ShowFps;
+    /// <summary>A window size to change to after <see cref="ResizeFrame"/> frames (to look at the layout after a resize).</summary>
+    public int ResizeWidth, ResizeHeight;
+    public const int ResizeFrame = 30;
+
+    /// <summary>The keys of the game, as --help lists them and the README's Controls section tells.</summary>
+    public const string KeysHelp =
+        "keys:\n" +
+        "  Left / Right, A / D      turn\n" +
+        "  Up / W                   dive (nose down, like a stick pushed forward)\n" +
+        "  Down / S                 climb (the settings page's Invert pitch swaps Up and Down)\n" +
+        "  Page Up / Page Down      throttle up / down (or drag the throttle with the mouse)\n" +
+        "  L                        throttle off\n" +
+        "  P or Escape              pause and resume the flight\n" +
+        "  Tab, arrows, Enter       move between the buttons of a page and press one\n" +
+        "  Escape (menus)           back, or the exit question on the main menu\n" +
+        "  F11                      full screen on and off\n" +
+        "  mouse                    click the buttons on the screen\n";
     /// <summary>The local date and time the game starts at (its wall clock runs on from there); null for the system's.</summary>
     public DateTime? Now;
     /// <summary>Print the scheduled and waiting notifications and exit.</summary>
@@ -147,7 +168,7 @@ public sealed class DesktopOptions
     /// <summary>A parser with the desktop options, writing into <paramref name="o"/>. Add more before parsing.</summary>
     public static CommandLine CreateCommandLine(DesktopOptions o)
     {
-        var cl = new CommandLine("SkyMissions");
+        var cl = new CommandLine("SkyMissions") { Epilogue = KeysHelp };
         cl.AddOption("--scene", "NAME", "start in the named scene (for example Showcase)", v =>
         {
             if (string.IsNullOrWhiteSpace(v)) return "a scene name is needed";
@@ -158,6 +179,12 @@ public sealed class DesktopOptions
         {
             var err = CommandLine.ParseSize(v, out int w, out int h);
             if (err == null) { o.Width = w; o.Height = h; }
+            return err;
+        });
+        cl.AddOption("--resize", "WxH", $"change the window to WxH after {ResizeFrame} frames (to look at the layout after a resize)", v =>
+        {
+            var err = CommandLine.ParseSize(v, out int w, out int h);
+            if (err == null) { o.ResizeWidth = w; o.ResizeHeight = h; }
             return err;
         });
         cl.AddFlag("--fullscreen", "start full screen (F11 toggles)", () => o.FullScreen = true);

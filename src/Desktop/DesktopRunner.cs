@@ -115,6 +115,7 @@ public sealed class DesktopRunner
             while (!Raylib.WindowShouldClose() && !engine.Application.QuitRequested)
             {
                 if (frames > 0 && FrameCount == frames - 1 && options.Screenshot != null) Renderer.CapturePath = options.Screenshot;
+                if (FrameCount == DesktopOptions.ResizeFrame && options.ResizeWidth > 0) Raylib.SetWindowSize(options.ResizeWidth, options.ResizeHeight);
                 ApplyWindowChanges(engine);
                 input.Poll(engine.Input.Feed, engine.Screen.Height);
                 if (input.WasPressed(KeyboardKey.F11)) engine.Screen.SetFullScreen(!engine.Screen.FullScreen);   // switches before the next frame

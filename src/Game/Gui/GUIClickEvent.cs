@@ -33,6 +33,9 @@ public sealed class GUIClickEvent : Behaviour
     public static GUIClickEvent? _events;
 
     private readonly List<GuiTexture> hits = new();
+    /// <summary>The texts' font sizes on the reference screen, taken at the first sizing.</summary>
+    private int[]? referenceFontSizes;
+    private int sizedWidth, sizedHeight;
     private readonly WaitForSeconds dispatchWait = new(0.3f);
     private readonly TweenArgs springBack = new() { X = 0.001f, Y = 0.001f, Time = 0.4f, Ease = EaseType.easeOutElastic, IgnoreTimeScale = true };
 
@@ -62,6 +65,14 @@ public sealed class GUIClickEvent : Behaviour
         ResizeTexts();
     }
 
+    /// <summary>Sizes the overlay again, pictures and texts alike, when the screen has changed size (a resized window, full screen).</summary>
+    public void ResizeIfScreenChanged()
+    {
+        if (Screen.width == sizedWidth && Screen.height == sizedHeight) return;
+        ResizeAll();
+        ResizeTexts();
+    }
+
     // ---- sizing ---------------------------------------------------------------------
 
     /// <summary>Gives one overlay texture its size on this screen, from its image's size on the reference screen.</summary>
@@ -85,6 +96,8 @@ public sealed class GUIClickEvent : Behaviour
 
     public void ResizeAll()
     {
+        sizedWidth = Screen.width;
+        sizedHeight = Screen.height;
         if (_textures == null) return;
         for (int i = 0; i < _textures.Length; i++) ResizeGUI(_textures[i]);
     }
@@ -92,11 +105,16 @@ public sealed class GUIClickEvent : Behaviour
     public void ResizeTexts()
     {
         if (_textGui == null) return;
+        if (referenceFontSizes == null || referenceFontSizes.Length != _textGui.Length)
+        {
+            referenceFontSizes = new int[_textGui.Length];
+            for (int i = 0; i < _textGui.Length; i++) referenceFontSizes[i] = _textGui[i] != null ? _textGui[i].fontSize : 0;
+        }
         for (int i = 0; i < _textGui.Length; i++)
         {
             var t = _textGui[i];
             if (t == null) continue;
-            t.fontSize = (int)(Screen.width / (GUIPageWidth / t.fontSize));
+            t.fontSize = (int)(Screen.width / (GUIPageWidth / referenceFontSizes[i]));
         }
         if (_newFont == null) return;
         for (int i = 0; i < _textGui.Length; i++)
@@ -107,6 +125,7 @@ public sealed class GUIClickEvent : Behaviour
 
     public override void Update()
     {
+        ResizeIfScreenChanged();
         if (StaticVariables.forMobile)
         {
             int n = Input.touchCount;

@@ -59,7 +59,21 @@ public sealed class UIManager : Behaviour
     public void After()
     {
         if (flightHeightGlow != null) startglowHeight = flightHeightGlow.pixelInset.Height;
+        measuredHeight = Screen.height;
         valuesStored = true;
+    }
+
+    private int measuredHeight;
+
+    /// <summary>The overlay is sized again when the screen changes size: the height bar's full height follows.</summary>
+    private void FollowScreenHeight()
+    {
+        int h = Screen.height;
+        if (measuredHeight <= 0 || h == measuredHeight) return;
+        float k = (float)h / measuredHeight;
+        startglowHeight *= k;
+        tempVal *= k;
+        measuredHeight = h;
     }
 
     public override void Update()
@@ -103,6 +117,7 @@ public sealed class UIManager : Behaviour
         float f = HeightFraction(gm!.distancefromEarth);
         if (valuesStored)
         {
+            FollowScreenHeight();
             if (flightHeightGlow != null)
             {
                 tempVal = Mathf.SmoothDamp(tempVal, f * startglowHeight, ref yVelocity, 0.3f, dt);

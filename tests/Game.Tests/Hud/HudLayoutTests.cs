@@ -107,4 +107,59 @@ public class HudLayoutTests
             if (list[i].Source == o) return list[i].Bounds;
         throw new Xunit.Sdk.XunitException(name + " is not drawn");
     }
+
+    /// <summary>Where every overlay picture and text and every widget is drawn, by object name.</summary>
+    private static Dictionary<string, (Rect rect, int font)> Layout(FlightKit k)
+    {
+        var all = new Dictionary<string, (Rect, int)>();
+        var list = k.R.UiDrawList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Source == null || c.Layer == UiLayer.Gui) continue;
+            string key = c.Layer + ":" + c.Source.Transform.Parent?.SceneObject.Name + "/" + c.Source.Name;
+            all.TryAdd(key, (c.Bounds, c.FontSize));
+        }
+        return all;
+    }
+
+    private static Dictionary<string, (Rect rect, int font)> PausedLayout(FlightKit k)
+    {
+        k.PressInfoOk();
+        k.R.RunFrames(2);
+        var flying = Layout(k);
+        k.Session.OnLevelPause();
+        k.R.RunFrame();
+        foreach (var (name, v) in Layout(k)) flying.TryAdd(name, v);
+        return flying;
+    }
+
+    [Fact]
+    public void After_a_resize_the_overlay_is_laid_out_as_if_the_game_had_started_at_the_new_size()
+    {
+        Dictionary<string, (Rect rect, int font)> fresh;
+        using (var big = new FlightKit(width: 1920, height: 1080)) fresh = PausedLayout(big);
+
+        using var k = new FlightKit(width: 1280, height: 800);
+        k.R.RunSeconds(0.5f);
+        k.R.Engine.Screen.Width = 1920;
+        k.R.Engine.Screen.Height = 1080;
+        k.R.RunFrames(2);
+        var resized = PausedLayout(k);
+
+        Assert.Contains("Overlay:PlayArea/brake", resized.Keys);
+        Assert.Contains("Widget:HudCanvas/TimerBack", resized.Keys);
+        Assert.Contains("Widget:Box/ResumeButton", resized.Keys);
+        foreach (var (name, want) in fresh)
+        {
+            if (name.Contains("HeightGlow") || name.Contains("Flight") || name.Contains("Distance") || name.Contains("Throttle")) continue;   // these move with the flight
+            Assert.True(resized.TryGetValue(name, out var got), $"{name} is not drawn after the resize");
+            Assert.True(MathF.Abs(got.rect.X - want.rect.X) < 1f && MathF.Abs(got.rect.Y - want.rect.Y) < 1f
+                && MathF.Abs(got.rect.Width - want.rect.Width) < 1f && MathF.Abs(got.rect.Height - want.rect.Height) < 1f,
+                $"{name}: {got.rect} after the resize, {want.rect} when started at 1920 x 1080");
+            Assert.Equal(want.font, got.font);
+        }
+        // the height bar's full height follows the new screen too
+        Assert.Equal(1080f * HudArt.HeightBarHeight / 800f, k.Ui.startglowHeight, 1);
+    }
 }
