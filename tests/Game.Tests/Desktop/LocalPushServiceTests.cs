@@ -63,6 +63,7 @@ public sealed class LocalPushServiceTests : IDisposable
             first.R.ClickWidget(StartScene.PlayButton);
             Assert.True(first.R.RunUntil(() => first.R.ActiveScene == MainMenuScene.Name, 2f));
             first.R.RunFrames(5);
+            Assert.Equal(1, first.R.LogCapture.Count("pushState.subscriptionStatus.subscribed : True"));   // started once per launch
             var due = Assert.Single(first.Push.Scheduled);
             Assert.Equal(T.ToUniversalTime().AddHours(48), due.dueUtc);
             Assert.False(Shown(NotificationTrayPanel.PanelName));
@@ -163,10 +164,17 @@ public sealed class LocalPushServiceTests : IDisposable
     {
         string user;
         using (var a = new Launch(dir, T)) user = a.Push.UserId;
-        using var b = new Launch(dir, T.AddHours(1));
+        var b = new Launch(dir, T.AddHours(1));
         Assert.Equal(user, b.Push.UserId);
         Assert.True(Guid.TryParse(user, out _));
         Assert.DoesNotContain(b.Log, l => l.Contains(b.Push.PushToken, StringComparison.Ordinal));
+        b.Dispose();
+
+        File.WriteAllText(Path.Combine(dir, LocalPushService.DeviceFileName), "{ \"userId\": 12 }");
+        using var c = new Launch(dir, T.AddHours(2));
+        Assert.NotEqual(user, c.Push.UserId);
+        Assert.Single(Directory.GetFiles(dir, LocalPushService.DeviceFileName + ".corrupt-*"));
+        Assert.Equal(MainMenuScene.Name, c.R.ActiveScene);
     }
 
     public static TheoryData<string, string> Refused() => new()
