@@ -115,7 +115,7 @@ public sealed class CommandLine
     }
 }
 
-public enum HostKind { Desktop, None }
+public enum HostKind { Desktop, Demo, None }
 
 /// <summary>What the desktop program was asked to do.</summary>
 public sealed class DesktopOptions
@@ -135,6 +135,10 @@ public sealed class DesktopOptions
     public string? CompareA, CompareB, CompareOut;
     /// <summary>Which host side answers the game's host calls.</summary>
     public HostKind Host = HostKind.Desktop;
+    /// <summary>Place the touch probe in the first scene (and move the pause and throttle-off keys).</summary>
+    public bool Diagnostics;
+    /// <summary>Seconds between health reminders; 0 leaves them off.</summary>
+    public int HealthReminder;
     /// <summary>Level (1 … 15) and aircraft (1 … 10) for a direct start of the game scene.</summary>
     public int? Level, Flight;
     /// <summary>Let a scripted pilot fly the game scene (screenshots, benchmarks).</summary>
@@ -207,14 +211,24 @@ public sealed class DesktopOptions
             o.Screenshot = v;
             return null;
         });
-        cl.AddOption("--host", "KIND", "host side: desktop (default: policy page, widget answers) or none (every call fails)", v =>
+        cl.AddOption("--host", "KIND", "host side: desktop (default: no advertisements, rewarded videos as a reward break), "
+            + "demo (also a placeholder card and a count for every advertisement call) or none (every call fails)", v =>
         {
             switch (v)
             {
                 case "desktop": o.Host = HostKind.Desktop; return null;
+                case "demo": o.Host = HostKind.Demo; return null;
                 case "none": o.Host = HostKind.None; return null;
-                default: return $"'{v}' is not a host kind (desktop or none)";
+                default: return $"'{v}' is not a host kind (desktop, demo or none)";
             }
+        });
+        cl.AddFlag("--diagnostics", "the touch probe: every click lists what it hit on the test panel (P cameras, L closes it; "
+            + "pause moves to O, throttle off to K)", () => o.Diagnostics = true);
+        cl.AddOption("--health-reminder", "SECONDS", "show the healthy-gaming reminder every SECONDS of play (off unless given)", v =>
+        {
+            var err = CommandLine.ParsePositiveInt(v, out int n);
+            if (err == null) o.HealthReminder = n;
+            return err;
         });
         cl.AddFlag("--msaa", "4x multisampling (slower on software renderers)", () => o.Msaa = true);
         cl.AddFlag("--no-vsync", "do not wait for the display between frames", () => o.VSync = false);

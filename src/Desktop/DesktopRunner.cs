@@ -44,13 +44,13 @@ public sealed class DesktopRunner
         var engine = new Engine(options.Width, options.Height, settings);
         Engine = engine;
         if (options.Now is { } now) engine.WallClock.Set(now);
-        if (options.Host == HostKind.Desktop)
+        if (options.Host == HostKind.None) engine.Host = new NoHost();
+        else
         {
-            var host = new DesktopHost();
+            var host = new DesktopHost(options.Host);
             engine.Host = host;
             engine.AddSystem(host);
         }
-        else engine.Host = new NoHost();
         GameScenes.Register(engine);
         ShowcaseScene.Register(engine);
         string scene = options.Scene ?? GameScenes.StartScene;
@@ -71,6 +71,8 @@ public sealed class DesktopRunner
         if (options.Level is { } level) FinalScene.levelNumber = level;
         if (options.Flight is { } flight) FinalScene.flightNumber = flight;
         FinalScene.demoFlight = options.DemoFlight;
+        PublisherLayer.diagnostics = options.Diagnostics;
+        PublisherLayer.healthReminderSeconds = options.HealthReminder;
 
         var noDisplay = MissingDisplay();
         if (noDisplay != null)
@@ -163,7 +165,7 @@ public sealed class DesktopRunner
                 : !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SKYMISSIONS_DATA_DIR")) ? "SKYMISSIONS_DATA_DIR" : "the data folder";
             return $"{from}: {folder}";
         }
-        var content = FinalScene.ContentProblem() ?? NotificationCampaign.Problem();
+        var content = FinalScene.ContentProblem() ?? NotificationCampaign.Problem() ?? ButtonRegistryFile.Problem();
         if (content != null) return "content: " + content;
         if (options.Screenshot != null)
         {

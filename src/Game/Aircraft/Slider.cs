@@ -65,7 +65,7 @@ public sealed class Slider : Behaviour
     public override void OnGUI()
     {
         if (GameManager._flightState == FlightState.dead || throttleButton == null) return;
-        if (Input.GetKeyDown(Key.L)) SetKnobHeight(0f);
+        if (Input.GetKeyDown(FlightKeys.ThrottleCut)) SetKnobHeight(0f);
 
         if (PointerHeld(out var pointer) && throttle != null && throttle.GetScreenRect().Contains(pointer)
             && StaticVariables.slidercanMove)

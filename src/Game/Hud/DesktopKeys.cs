@@ -4,14 +4,14 @@ using SkyMissions.Platform;
 namespace SkyMissions.Game;
 
 /// <summary>
-/// Desktop keys of the game scene: P or Escape pauses the flight and, with the pause panel up,
+/// Desktop keys of the game scene: P (O with diagnostics) or Escape pauses the flight and, with the pause panel up,
 /// resumes it.
 /// </summary>
 public sealed class DesktopKeys : Behaviour
 {
     public override void Update()
     {
-        if (!Input.GetKeyDown(Key.P) && !Input.GetKeyDown(Key.Escape)) return;
+        if (!Input.GetKeyDown(FlightKeys.Pause) && !Input.GetKeyDown(Key.Escape)) return;
         var gm = GameManager._manager;
         var ui = UIManager._uiManager;
         if (!gm || !ui) return;

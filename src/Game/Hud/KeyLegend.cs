@@ -32,5 +32,8 @@ public sealed class KeyLegend : Behaviour
 
     /// <summary>The text key of a legend: the pause panel's or the hint's, for the pitch choice.</summary>
     public static string Key(bool full, bool inverted)
-        => inverted ? (full ? FullKey + InvertedSuffix : SteerKey + InvertedSuffix) : (full ? FullKey : SteerKey);
+        => inverted ? (full ? FullKey + InvertedSuffix + Diagnostics : SteerKey + InvertedSuffix) : (full ? FullKey + Diagnostics : SteerKey);
+
+    /// <summary>With diagnostics the pause panel's legend names the moved pause and throttle-off keys.</summary>
+    private static string Diagnostics => PublisherLayer.diagnostics ? FlightKeys.DiagnosticsSuffix : "";
 }

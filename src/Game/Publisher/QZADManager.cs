@@ -9,8 +9,14 @@ namespace SkyMissions.Game;
 public sealed class QZADManager : Behaviour
 {
     public static QZADManager? _instance;
+    /// <summary>The button-registry asset; this manager only holds it.</summary>
+    public static ADList? _ADList;
 
-    public static void ResetStatics() => _instance = null;
+    public static void ResetStatics()
+    {
+        _instance = null;
+        _ADList = null;
+    }
 
     public override void Awake()
     {
@@ -20,6 +26,19 @@ public sealed class QZADManager : Behaviour
             return;
         }
         _instance = this;
+        _ADList = Resources.Load<ADList>(ADList.ResourceName);
+    }
+
+    public override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    /// <summary>Set-up of the manager's object: it also carries the button registry.</summary>
+    public void SetUp()
+    {
+        Log.Info("广告管理器已就绪");
+        if (SceneObject.GetBehaviour<ShowADManager>() == null) SceneObject.AddBehaviour<ShowADManager>();
     }
 
     public static void ShowAD(string ADName)

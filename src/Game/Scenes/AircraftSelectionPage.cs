@@ -111,6 +111,7 @@ public static class AircraftSelectionPage
         Image(b.Transform, "FlightVideoCoin", MainMenuArt.Coin(40), Left, new Vector2(76f, 3f), new Vector2(40f, 40f));
         Label(b.Transform, "FlightVideoAmount", "+" + FlightSelection.VideoReward, 32, Left, new Vector2(122f, 3f), new Vector2(130f, 70f), TextAnchor.MiddleLeft)
             .rectLayout.pivot = new Vector2(0f, 0.5f);
+        PublisherWidgetPlacement.PlaceVideoIcon(b);
     }
 
     private static SceneObject BuildNotEnoughPanel(Transform t, PageHandler pages)

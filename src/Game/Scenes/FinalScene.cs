@@ -174,6 +174,10 @@ public static class FinalScene
         var body = box.AddBehaviour<Rigidbody>();
         body.mass = 1f;
         body.drag = 0.2f;
+        // a box set down on a target stays on it rather than sliding off down the slope
+        var stay = box.AddBehaviour<ConstrianMotion>();
+        stay.xMotion = true;
+        stay.zMotion = true;
         return box;
     }
 }

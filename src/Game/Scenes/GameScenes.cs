@@ -23,12 +23,13 @@ public static class GameScenes
         OverlayMenuPreview.Register(engine);
         engine.Scenes.Register(FlightSelectionScene.Name, FlightSelectionScene.BuildIndex, FlightSelectionScene.Build);
         engine.Scenes.Register(LevelSelctionScene.Name, LevelSelctionScene.BuildIndex, LevelSelctionScene.Build);
+        PublisherLayer.Register(engine);
     }
 
     /// <summary>
     /// Opens the scene a launch asked for. Any scene but the start scene is opened with the saved
     /// progress loaded first, as the start scene would have done, so that it shows and pays into
-    /// the player's real balance.
+    /// the player's real balance. The publisher layer's persistent objects come with the first scene.
     /// </summary>
     public static void Open(Engine engine, string scene)
     {
@@ -38,6 +39,7 @@ public static class GameScenes
             UnlockSetter.Restore();
             NotificationObject.Create();
         }
+        PublisherLayer.PlaceFirstSceneObjects();
         engine.Scenes.LoadNow(scene);
     }
 }

@@ -90,6 +90,7 @@ public static class LevelSelectionPage
         Label(o, "UnlockAllCaption", "levels.unlockall.caption", 20, BottomRight, new Vector2(-28f, 104f), new Vector2(280f, 30f), TextAnchor.MiddleRight);
         Label(o, "LevelVideoCaption", "hangar.video", 22, BottomLeft, new Vector2(28f, 104f), new Vector2(300f, 30f), TextAnchor.MiddleLeft);
         var video = Button(o, "LevelVideoButton", "levels.video.next", BottomLeft, new Vector2(24f, 24f), new Vector2(300f, 80f), Palette.MenuPurple, null, "play", 30);
+        PublisherWidgetPlacement.PlaceVideoIcon(video);
 
         // created last, so that it hears the page open after the scroll view does
         var holder = Fill(t, ComponentName).SceneObject;

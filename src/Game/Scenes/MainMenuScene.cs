@@ -151,6 +151,7 @@ public static class MainMenuScene
         Button(p, "SettingsStoreButton", "menu.store", Top, new Vector2(0f, -365f), new Vector2(500f, 80f), Palette.MenuPurple,
             pages.Open_Store, "cart", 32);
         LanguageRow(p, -478f);
+        PublisherWidgetPlacement.PlaceOnSettingsPage(t);
         return page;
     }
 
@@ -178,7 +179,8 @@ public static class MainMenuScene
         Label(p, "VideoTitle", "menu.freecoins", 48, Top, new Vector2(0f, -30f), new Vector2(560f, 64f), color: Palette.MenuGold);
         Image(p, "VideoCoin", MainMenuArt.Coin(96), Top, new Vector2(0f, -110f), new Vector2(96f, 96f));
         LocalizedText.Set(Label(p, "VideoText", "", 28, Top, new Vector2(0f, -220f), new Vector2(560f, 40f)), "video.text", PageHandler.VideoGiftCoins);
-        Button(p, "WatchButton", "video.watch", Bottom, new Vector2(0f, 36f), new Vector2(280f, 90f), Palette.MenuGreen, pages.WatchClick, "play", 38);
+        var watch = Button(p, "WatchButton", "video.watch", Bottom, new Vector2(0f, 36f), new Vector2(280f, 90f), Palette.MenuGreen, pages.WatchClick, "play", 38);
+        PublisherWidgetPlacement.PlaceVideoIcon(watch);
         RoundButton(p, "VideoClose", "close", TopRight, new Vector2(24f, 24f), 72f, Palette.MenuRed, pages.Close);
         root.SetActive(false);
         return root;

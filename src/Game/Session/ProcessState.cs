@@ -52,6 +52,14 @@ public static class ProcessState
         // publisher
         QZRewardManager.ResetStatics();
         QZADManager.ResetStatics();
+        ShowADManager.ResetStatics();
+        ADTools.ResetStatics();
+        QZ_PausePanelManager.ResetStatics();
+        QZ_PausePanelController.ResetStatics();
+        NativeTestManager.ResetStatics();
+        PlayVideoIcon.ResetStatics();
+        TouchDetection.ResetStatics();
+        PublisherLayer.ResetStatics();
 
         // materials and meshes shared by a scene's objects, and the templates made from them
         AircraftFactory.ResetStatics();

@@ -184,6 +184,7 @@ public static class Landscape
         BuildWater(root, kind);
         BuildAirfield(root, kind);
         Scenery.Build(root, kind, height);
+        LiveScenery.Build(root, kind, height);
         Climate.Of(kind).Apply(root.Transform);
         return root;
     }

@@ -167,6 +167,25 @@ public sealed class Text : Graphic
     internal override void Emit(UiDrawList list, in Matrix3x2 toGui, Rect r, Rect? clipGui, Color drawColor)
     {
         if (string.IsNullOrEmpty(text)) return;
+        var outline = SceneObject.GetBehaviour<Outline>();
+        if (outline != null && outline.Enabled)
+        {
+            var c = outline.effectColor;
+            c.A *= drawColor.A;
+            var d = outline.effectDistance;
+            for (int i = 0; i < 4; i++)
+            {
+                var shifted = r;
+                shifted.X += (i & 1) == 0 ? d.X : -d.X;
+                shifted.Y -= (i & 2) == 0 ? d.Y : -d.Y;   // GUI space has y down
+                Add(list, toGui, shifted, clipGui, c);
+            }
+        }
+        Add(list, toGui, r, clipGui, drawColor);
+    }
+
+    private void Add(UiDrawList list, in Matrix3x2 toGui, Rect r, Rect? clipGui, Color drawColor)
+    {
         int size = resizeTextForBestFit ? resizeTextMaxSize : fontSize;
         list.Add(new UiDrawCommand
         {

@@ -111,22 +111,27 @@ public class FlowDesktopServicesTests
     }
 
     [Fact]
-    public void The_desktop_host_opens_the_policy_page_and_answers_nothing_else()
+    public void The_desktop_host_opens_the_policy_page_answers_advertisements_quietly_and_refuses_the_rest()
     {
         var (r, _) = HostedRun();
         using var __ = r;
         HostCall.Call("Policy");
         Assert.Equal(new[] { PrivacyPolicy.Address }, r.Engine.Application.OpenedUrls);
-        foreach (var method in new[] { "ShowVideo", "ShowWin", "ShowADOnPlay", "MoreGame", "VeltExit" })
+        foreach (var method in new[] { "ShowWin", "ShowADOnPlay", "ShowADOnAnyWhere", "VeltExit", "ShowOPPO" })
+        {
+            int before = r.LogCapture.Entries.Count;
+            HostCall.Call(method);
+            Assert.Contains(method, Assert.Single(r.LogCapture.Entries.Skip(before)).Message);
+        }
+        foreach (var method in new[] { "MoreGame", "ShowVideo", "RunAnything" })
             Assert.Throws<HostMethodMissingException>(() => HostCall.Call(method));
-        Assert.Throws<HostMethodMissingException>(() => HostCall.Call("ShowVideo", "QZ_RewardManager", "RewardCallBack", ""));
     }
 
     [Fact]
-    public void A_rewarded_video_on_the_desktop_logs_and_pays_nothing()
+    public void A_rewarded_video_with_no_host_logs_and_pays_nothing()
     {
-        var (r, _) = HostedRun();
-        using var __ = r;
+        using var r = FlowTestKit.Boot();
+        r.Load(FlowTestKit.StandIn);
         int paid = 0;
         QZADManager.ShowVideo = () => paid++;
         r.RunSeconds(2f);
@@ -138,6 +143,7 @@ public class FlowDesktopServicesTests
     [InlineData(new string[0], HostKind.Desktop)]
     [InlineData(new[] { "--host", "none" }, HostKind.None)]
     [InlineData(new[] { "--host=desktop" }, HostKind.Desktop)]
+    [InlineData(new[] { "--host", "demo" }, HostKind.Demo)]
     public void The_host_switch_picks_the_host_side(string[] args, HostKind expected)
     {
         var o = new DesktopOptions();
@@ -150,6 +156,6 @@ public class FlowDesktopServicesTests
     {
         var o = new DesktopOptions();
         Assert.Equal(ParseOutcome.Error, DesktopOptions.CreateCommandLine(o).Parse(new[] { "--host", "phone" }, out var error));
-        Assert.Contains("desktop or none", error);
+        Assert.Contains("desktop, demo or none", error);
     }
 }

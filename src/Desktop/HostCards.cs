@@ -1,0 +1,252 @@
+using System.Numerics;
+using SkyMissions.Game;
+using SkyMissions.Platform;
+using static SkyMissions.Game.MenuKit;
+
+namespace SkyMissions.Desktop;
+
+/// <summary>
+/// The desktop host's cards in the window, on one canvas that survives scene loads, under the
+/// reminder panel and over everything else: the reward-break card that stands in for a rewarded
+/// video, and (demo host) a placeholder card for each advertisement call with a corner counter.
+/// </summary>
+public sealed class HostCards
+{
+    public const string CanvasName = "HostCards";
+    public const int SortingOrder = 32000;
+    public const string RewardBreakName = "HostRewardBreak";
+    public const string CollectButton = "RewardBreakCollect";
+    public const string CloseButton = "RewardBreakClose";
+    public const string PlaceholderName = "HostPlaceholder";
+    public const string PlaceholderClose = "HostPlaceholderClose";
+    public const string CounterName = "HostCallCounter";
+
+    public RewardBreakCard RewardBreak { get; }
+    public PlaceholderCard Placeholder { get; }
+    public Text Counter { get; }
+    public SceneObject Root { get; }
+
+    private HostCards(SceneObject root, RewardBreakCard reward, PlaceholderCard placeholder, Text counter)
+    {
+        Root = root; RewardBreak = reward; Placeholder = placeholder; Counter = counter;
+    }
+
+    public bool Exists => Root && RewardBreak;
+
+    public static HostCards Build(Action<string, string, string> answer)
+    {
+        var canvas = MenuKit.Canvas(CanvasName, SortingOrder);
+        var root = canvas.SceneObject;
+        var t = root.Transform;
+        var reward = BuildRewardBreak(t, answer);
+        var placeholder = BuildPlaceholder(t);
+        var counter = BuildCounter(t);
+        SceneObject.DontDestroyOnLoad(root);
+        return new HostCards(root, reward, placeholder, counter);
+    }
+
+    private static RewardBreakCard BuildRewardBreak(Transform canvas, Action<string, string, string> answer)
+    {
+        var root = Fill(canvas, RewardBreakName).SceneObject;
+        var card = root.AddBehaviour<RewardBreakCard>();
+        card.answer = answer;
+        Shade(root.Transform, "RewardBreakDim", new Color(0.02f, 0.04f, 0.10f, 0.78f));
+        var box = Panel(root.Transform, "RewardBreakBox", Center, Vector2.Zero, new Vector2(660f, 460f), 26);
+        box.rectLayout.pivot = Center;
+        var p = box.Transform;
+        Label(p, "RewardBreakTitle", "host.reward.title", 48, Top, new Vector2(0f, -28f), new Vector2(600f, 64f), color: Palette.MenuGold)
+            .fontStyle = FontStyle.Bold;
+        Image(p, "RewardBreakScreen", MainMenuArt.Tile(420, 120, new Color(0.02f, 0.03f, 0.06f, 0.9f), 16), Top, new Vector2(0f, -104f), new Vector2(420f, 120f));
+        Image(p, "RewardBreakPlay", MainMenuArt.RoundFace(84, Palette.MenuPurple), Top, new Vector2(0f, -122f), new Vector2(84f, 84f));
+        Image(p, "RewardBreakPlayIcon", MainMenuArt.Icon("play", 44), Top, new Vector2(4f, -142f), new Vector2(44f, 44f));
+        var text = Label(p, "RewardBreakText", "host.reward.text", 24, Top, new Vector2(0f, -236f), new Vector2(600f, 70f));
+        text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        card.status = Label(p, "RewardBreakStatus", "", 28, Bottom, new Vector2(0f, 148f), new Vector2(600f, 40f), color: Palette.MenuGold);
+        card.note = Label(p, "RewardBreakNote", "", 20, Bottom, new Vector2(0f, 120f), new Vector2(600f, 28f), color: Palette.TextSoft);
+        card.collect = MenuKit.Button(p, CollectButton, "host.reward.collect", Bottom, new Vector2(0f, 28f), new Vector2(300f, 84f),
+            Palette.MenuGreen, card.Collect, "gift", 36);
+        RoundButton(p, CloseButton, "close", TopRight, new Vector2(24f, 24f), 72f, Palette.MenuRed, card.Close);
+        root.SetActive(false);
+        return card;
+    }
+
+    private static PlaceholderCard BuildPlaceholder(Transform canvas)
+    {
+        var box = Panel(canvas, PlaceholderName, Top, new Vector2(0f, -18f), new Vector2(560f, 170f), 20);
+        var root = box.SceneObject;
+        var card = root.AddBehaviour<PlaceholderCard>();
+        var p = box.Transform;
+        Image(p, "HostPlaceholderBadge", MainMenuArt.Tile(64, 30, Palette.MenuOrange, 8), TopLeft, new Vector2(22f, -20f), new Vector2(64f, 30f));
+        Label(p, "HostPlaceholderBadgeText", "AD", 20, TopLeft, new Vector2(22f, -20f), new Vector2(64f, 30f), color: Palette.MenuInk).fontStyle = FontStyle.Bold;
+        card.title = Label(p, "HostPlaceholderTitle", "", 30, TopLeft, new Vector2(100f, -14f), new Vector2(440f, 42f), TextAnchor.MiddleLeft, Palette.MenuGold);
+        Label(p, "HostPlaceholderText", "host.demo.text", 22, TopLeft, new Vector2(24f, -64f), new Vector2(520f, 32f), TextAnchor.MiddleLeft, Palette.TextSoft);
+        card.close = MenuKit.Button(p, PlaceholderClose, "", Bottom, new Vector2(0f, 14f), new Vector2(240f, 56f), Palette.MenuBlue, card.Close, "close", 24);
+        card.closeCaption = Label(card.close.Transform, "HostPlaceholderCloseLabel", "", 24, Center, new Vector2(16f, 2f), new Vector2(190f, 48f));
+        root.SetActive(false);
+        return card;
+    }
+
+    public const float CounterLine = 24f;
+
+    /// <summary>The corner counter with its lines; the back grows with them.</summary>
+    public void ShowCounter(string text, int lines)
+    {
+        Counter.text = text;
+        var back = Counter.SceneObject.Transform.Parent!.SceneObject;
+        back.GetBehaviour<RectLayout>()!.sizeDelta = new Vector2(300f, 20f + lines * CounterLine);
+        back.SetActive(true);
+    }
+
+    private static Text BuildCounter(Transform canvas)
+    {
+        var back = Image(canvas, CounterName, null, TopLeft,
+            new Vector2(12f, -108f), new Vector2(300f, 200f), new Color(0.02f, 0.04f, 0.10f, 0.72f));
+        var text = Label(back.Transform, CounterName + " Text", "", 18, TopLeft, new Vector2(14f, -10f), new Vector2(274f, 182f),
+            TextAnchor.UpperLeft, Palette.White);
+        text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        text.verticalOverflow = VerticalWrapMode.Overflow;
+        text.lineSpacing = 1.1f;
+        back.SceneObject.SetActive(false);
+        return text;
+    }
+}
+
+/// <summary>
+/// The reward break: a card that halts the game (time scale 0, the scale it found restored when it
+/// goes), counts five seconds of real time and then lets the player collect, which sends the
+/// rewarded video's completion; closing it early pays nothing.
+/// </summary>
+public sealed class RewardBreakCard : Behaviour
+{
+    public const float Seconds = 5f;
+
+    internal Action<string, string, string>? answer;
+    internal Text? status, note;
+    internal Button? collect;
+
+    private string target = "", method = "", value = "";
+    private float remaining;
+    private int shownSecond = -1;
+    private float foundTimeScale = 1f;
+    private bool showing;
+
+    public bool Showing => showing;
+    public float Remaining => remaining;
+
+    /// <summary>Opens the card for one rewarded video; a second request while it shows starts its count again.</summary>
+    public void Open(string objectName, string completion, string completionValue)
+    {
+        target = objectName; method = completion; value = completionValue;
+        remaining = Seconds;
+        shownSecond = -1;
+        if (!showing)
+        {
+            foundTimeScale = Time.timeScale;
+            Time.timeScale = 0f;
+            showing = true;
+        }
+        SceneObject.SetActive(true);
+        Refresh();
+    }
+
+    public override void Update()
+    {
+        if (!showing || remaining <= 0f) return;
+        remaining = MathF.Max(0f, remaining - Time.unscaledDeltaTime);
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        int second = (int)MathF.Ceiling(remaining);
+        if (second == shownSecond) return;
+        shownSecond = second;
+        if (collect != null) collect.interactable = second == 0;
+        if (status != null)
+        {
+            if (second > 0) LocalizedText.Set(status, "host.reward.countdown", second);
+            else LocalizedText.Set(status, "host.reward.ready");
+        }
+        if (note != null)
+        {
+            if (second > 0) LocalizedText.Set(note, "host.reward.early");
+            note.SceneObject.SetActive(second > 0);
+        }
+    }
+
+    /// <summary>After the count: the host sends the completion, once.</summary>
+    public void Collect()
+    {
+        if (!showing || remaining > 0f) return;
+        Log.Info($"host: the reward break is over; {method} to {target}");
+        answer?.Invoke(target, method, value);
+        Hide();
+    }
+
+    /// <summary>Closes the card; before the count is over the reward is lost.</summary>
+    public void Close()
+    {
+        if (!showing) return;
+        if (remaining > 0f) Log.Info("host: the reward break was closed early; no reward");
+        else Log.Info("host: the reward break was closed without collecting; no reward");
+        Hide();
+    }
+
+    private void Hide()
+    {
+        showing = false;
+        Time.timeScale = foundTimeScale;
+        SceneObject.SetActive(false);
+    }
+}
+
+/// <summary>
+/// The demo host's labelled placeholder for an advertisement call: the host method's name, closable
+/// after two seconds of real time. The game goes on behind it.
+/// </summary>
+public sealed class PlaceholderCard : Behaviour
+{
+    public const float LockSeconds = 2f;
+
+    internal Text? title, closeCaption;
+    internal Button? close;
+
+    private float remaining;
+    private int shownSecond = -1;
+
+    public string Method { get; private set; } = "";
+
+    public void Show(string method)
+    {
+        Method = method;
+        remaining = LockSeconds;
+        shownSecond = -1;
+        if (title != null) title.text = Texts.Get("host.demo.title") + " · " + method;
+        SceneObject.SetActive(true);
+        Refresh();
+    }
+
+    public override void Update()
+    {
+        if (remaining <= 0f) return;
+        remaining = MathF.Max(0f, remaining - Time.unscaledDeltaTime);
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        int second = (int)MathF.Ceiling(remaining);
+        if (second == shownSecond) return;
+        shownSecond = second;
+        if (close != null) close.interactable = second == 0;
+        if (closeCaption == null) return;
+        if (second > 0) LocalizedText.Set(closeCaption, "host.demo.wait", second);
+        else LocalizedText.Set(closeCaption, "host.demo.close");
+    }
+
+    public void Close()
+    {
+        if (remaining > 0f) return;
+        SceneObject.SetActive(false);
+    }
+}
