@@ -327,3 +327,38 @@ public class SceneGraphLifecycleTests
         Assert.Null(SceneObject.FindWithTag("Nothing"));
     }
 }
+
+public class AliveTests
+{
+    private sealed class Counter : Behaviour
+    {
+        public int calls;
+        public void Hit() => calls++;
+    }
+
+    [Theory]
+    [InlineData("alive", true)]
+    [InlineData("behaviour destroyed", false)]
+    [InlineData("object destroyed", false)]
+    public void A_call_through_Alive_reaches_only_a_live_behaviour(string state, bool reached)
+    {
+        Counter? counter = null;
+        SceneObject? holder = null;
+        using var runner = new HeadlessRunner();
+        runner.Register("S", 0, () =>
+        {
+            holder = new SceneObject("holder");
+            counter = holder.AddBehaviour<Counter>();
+        });
+        runner.Load("S");
+        if (state == "behaviour destroyed") SceneObject.Destroy(counter!);
+        if (state == "object destroyed") SceneObject.Destroy(holder!);
+        runner.RunFrame();
+
+        counter.Alive()?.Hit();
+        holder.Alive()?.SetActive(true);
+        Assert.Equal(reached ? 1 : 0, counter!.calls);
+        Assert.Equal(state != "object destroyed", holder.Alive() != null);
+        Assert.Null(((Counter?)null).Alive());
+    }
+}

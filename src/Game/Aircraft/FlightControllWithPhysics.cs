@@ -39,13 +39,13 @@ public sealed class FlightControllWithPhysics : Behaviour
         var manager = GameManager._manager;
         if (distance > 60f)
         {
-            if (manager) manager!.startInAir = true;
+            manager.Alive()?.startInAir = true;
             GameManager._flightState = FlightState.flying;
         }
         else
         {
             GameManager._flightState = FlightState.onGround;
-            if (manager) manager!.startInAir = false;
+            manager.Alive()?.startInAir = false;
         }
         euler = Transform.EulerAngles;
         StaticVariables.extraForce = 1f;
@@ -103,7 +103,7 @@ public sealed class FlightControllWithPhysics : Behaviour
 
         var manager = GameManager._manager;
         MeasureHeight();
-        if (manager) manager!.distancefromEarth = distance;
+        manager.Alive()?.distancefromEarth = distance;
 
         if (accelometer)
         {

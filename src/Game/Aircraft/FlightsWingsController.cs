@@ -24,8 +24,8 @@ public class FlightsWingsController : Behaviour
     {
         for (int i = 0; i < sideWings.Length; i++)
             if (sideWings[i]) sideWings[i]!.Transform.LocalEulerAngles = new Vector3(vertical * 40f, 0f, 0f);
-        if (backWings) backWings!.Transform.LocalEulerAngles = new Vector3(0f, horizontal * 20f, 0f);
-        if (backSideLeft) backSideLeft!.Transform.LocalEulerAngles = new Vector3(horizontal * 40f, 0f, 0f);
-        if (backSideRight) backSideRight!.Transform.LocalEulerAngles = new Vector3(horizontal * -40f, 0f, 0f);
+        backWings.Alive()?.Transform.LocalEulerAngles = new Vector3(0f, horizontal * 20f, 0f);
+        backSideLeft.Alive()?.Transform.LocalEulerAngles = new Vector3(horizontal * 40f, 0f, 0f);
+        backSideRight.Alive()?.Transform.LocalEulerAngles = new Vector3(horizontal * -40f, 0f, 0f);
     }
 }

@@ -21,7 +21,7 @@ public sealed class FirstScript : Behaviour
     {
         if (Settings.GetInt(SaveKeys.IsFirst) == 1)
         {
-            if (gatePage) gatePage!.SetActive(false);
+            gatePage.Alive()?.SetActive(false);
             SceneManager.LoadScene(NextBuildIndex);
         }
         else MatchButtonToAgreement();

@@ -38,7 +38,7 @@ public sealed class FlightBoards : Behaviour
         if (i != shownIndex)
         {
             shownIndex = i;
-            if (nameText) nameText!.text = (uint)i < (uint)names.Length ? names[i] : "";
+            nameText.Alive()?.text = (uint)i < (uint)names.Length ? names[i] : "";
             if (frame && (uint)i < (uint)boards.Length && boards[i])
             {
                 var p = boards[i].Transform.Position;

@@ -42,7 +42,7 @@ public sealed class FlightSelection : Behaviour
     public override void OnDisable()
     {
         _instance = null;
-        if (PageHandler._instance) PageHandler._instance!.pageType = pageTypeEnum.upgrade;
+        PageHandler._instance.Alive()?.pageType = pageTypeEnum.upgrade;
     }
 
     public override void Start()
@@ -62,7 +62,7 @@ public sealed class FlightSelection : Behaviour
         currentFlightIndex = number - 1;
         for (int i = 0; i < flights.Length; i++) if (flights[i]) flights[i].SetActive(i == currentFlightIndex);
         float price = PriceOf(currentFlightIndex);
-        if (flightCost) flightCost!.text = price != 0f ? PriceText(price) : "";
+        flightCost.Alive()?.text = price != 0f ? PriceText(price) : "";
         ShowOwnership();
     }
 
@@ -129,7 +129,7 @@ public sealed class FlightSelection : Behaviour
 
     public void CheckUnlock()
     {
-        if (flightCost) flightCost!.text = PriceText(PriceOf(currentFlightIndex));
+        flightCost.Alive()?.text = PriceText(PriceOf(currentFlightIndex));
         ShowOwnership();
     }
 
@@ -160,15 +160,15 @@ public sealed class FlightSelection : Behaviour
             if ((uint)i < (uint)unlockedFlights.Length) unlockedFlights[i] = 1;
             Settings.SetInt(SaveKeys.TotalScore, StaticVariables.totalScore);
             SetText();
-            if (buyButton) buyButton!.SetActive(false);
-            if (playButton) playButton!.SetActive(true);
+            buyButton.Alive()?.SetActive(false);
+            playButton.Alive()?.SetActive(true);
             ShowCoins(StaticVariables.totalScore);
             CheckUnlockFlight();
         }
         else
         {
             Log.Info("not enough coins open direct inapp : ");
-            if (Notenough) Notenough!.SetActive(true);
+            Notenough.Alive()?.SetActive(true);
             FrontEndSound.Click();
         }
     }
@@ -177,7 +177,7 @@ public sealed class FlightSelection : Behaviour
     {
         StaticVariables.selectedFlight = currentFlightIndex;
         Settings.SetInt(SaveKeys.LastSelectedFlight, currentFlightIndex);
-        if (PageHandler._instance) PageHandler._instance!.Open_LevelSelection();
+        PageHandler._instance.Alive()?.Open_LevelSelection();
     }
 
     /// <summary>The coins a finished aircraft-page video pays.</summary>
@@ -229,8 +229,8 @@ public sealed class FlightSelection : Behaviour
     private void ShowOwnership()
     {
         bool owned = IsOwned(currentFlightIndex);
-        if (playButton) playButton!.SetActive(owned);
-        if (buyButton) buyButton!.SetActive(!owned);
+        playButton.Alive()?.SetActive(owned);
+        buyButton.Alive()?.SetActive(!owned);
     }
 
     private void SetModelActive(int i, bool on)

@@ -32,17 +32,17 @@ public sealed class HangarCaption : Behaviour
         if (i != shownIndex)
         {
             shownIndex = i;
-            if (nameText) nameText!.text = (uint)i < (uint)names.Length ? names[i] : "";
+            nameText.Alive()?.text = (uint)i < (uint)names.Length ? names[i] : "";
             if (countText)
                 countText!.text = (i + 1).ToString(CultureInfo.InvariantCulture) + " / " + names.Length.ToString(CultureInfo.InvariantCulture);
-            if (previousFace) previousFace!.color = i > 0 ? Color.White : Palette.FadedArrow;
-            if (nextFace) nextFace!.color = i < page.flights.Length - 1 ? Color.White : Palette.FadedArrow;
+            previousFace.Alive()?.color = i > 0 ? Color.White : Palette.FadedArrow;
+            nextFace.Alive()?.color = i < page.flights.Length - 1 ? Color.White : Palette.FadedArrow;
         }
         if (owned != shownOwned)
         {
             shownOwned = owned;
-            if (ownedTag) ownedTag!.SetActive(owned == 1);
-            if (lockedTag) lockedTag!.SetActive(owned == 0);
+            ownedTag.Alive()?.SetActive(owned == 1);
+            lockedTag.Alive()?.SetActive(owned == 0);
         }
     }
 }

@@ -26,7 +26,7 @@ public sealed class LevelSelctions : Behaviour
     public override void OnEnable()
     {
         if (!_instance) _instance = this;
-        if (PageHandler._instance) PageHandler._instance!.pageType = pageTypeEnum.levelselection;
+        PageHandler._instance.Alive()?.pageType = pageTypeEnum.levelselection;
         StaticVariables.sidePopUpunlockLevelsShowing = true;
         CheckUnlockLevels();
     }

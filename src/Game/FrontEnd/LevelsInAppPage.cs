@@ -30,12 +30,12 @@ public sealed class LevelsInAppPage : MenuPopUp<LevelsInAppPage>
         if (IsShowDiscountPop)
         {
             DiscountPop?.SetActive(true);
-            if (DiscountDesc) DiscountDesc!.text = DiscountText;
+            DiscountDesc.Alive()?.text = DiscountText;
             IsShowDiscountPop = false;
         }
         else
         {
-            if (UnlockAllDesc) UnlockAllDesc!.text = UnlockAllText;
+            UnlockAllDesc.Alive()?.text = UnlockAllText;
             UnlockAllPop?.SetActive(true);
             IsShowDiscountPop = true;
         }

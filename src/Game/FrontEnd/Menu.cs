@@ -31,7 +31,7 @@ public class Menu : Behaviour
     public override void OnEnable()
     {
         var pages = PageHandler._instance;
-        if (pages) pages!.pageType = pageTypeEnum.menu;
+        pages.Alive()?.pageType = pageTypeEnum.menu;
         // coming back from the hangar or the store: the balance may have changed since the start
         UpdateTotalScore();
     }
@@ -48,7 +48,7 @@ public class Menu : Behaviour
 
     public void UpdateTotalScore()
     {
-        if (scoreVal) scoreVal!.text = StaticVariables.totalScore.ToString(CultureInfo.InvariantCulture);
+        scoreVal.Alive()?.text = StaticVariables.totalScore.ToString(CultureInfo.InvariantCulture);
     }
 
     public void MoveBG() { }

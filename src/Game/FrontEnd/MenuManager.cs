@@ -53,7 +53,7 @@ public sealed class MenuManager : Behaviour
         Invoke(nameof(After), 1f);
         _pageState = States.main;
         ShowScore();
-        if (starsVal) starsVal!.text = StaticVariables.totalStars.ToString(CultureInfo.InvariantCulture);
+        starsVal.Alive()?.text = StaticVariables.totalStars.ToString(CultureInfo.InvariantCulture);
         FrontEndSound.MenuMusic();
         Invoke(nameof(runActionss), 1f);
     }
@@ -70,7 +70,7 @@ public sealed class MenuManager : Behaviour
     /// <summary>The main page's entrance, a second after the menu starts.</summary>
     public void After()
     {
-        if (_menuPage) _menuPage!.CallAllAnims();
+        _menuPage.Alive()?.CallAllAnims();
     }
 
     public void runActionss()
@@ -81,9 +81,9 @@ public sealed class MenuManager : Behaviour
     public void OnSettingsClick()
     {
         if (_pageState != States.main) return;
-        if (_menuPage) _menuPage!.ReverseAll();
-        if (_settingsPage) _settingsPage!.CallAllAnims();
-        if (topDown) topDown!.CallStart();
+        _menuPage.Alive()?.ReverseAll();
+        _settingsPage.Alive()?.CallAllAnims();
+        topDown.Alive()?.CallStart();
         _pageState = States.settings;
         if (flight)
             Tween.MoveAdd(flight!.SceneObject, new TweenArgs
@@ -96,7 +96,7 @@ public sealed class MenuManager : Behaviour
     /// <summary>The aeroplane goes back to where it was when the menu opened.</summary>
     public void FlightComplete()
     {
-        if (flight) flight!.Transform.Position = flightStartpos;
+        flight.Alive()?.Transform.Position = flightStartpos;
     }
 
     public void BackButtonClick()
@@ -109,10 +109,10 @@ public sealed class MenuManager : Behaviour
             _ => null,
         };
         if (_pageState == States.main) return;
-        if (_menuPage) _menuPage!.CallAllAnims();
-        if (open) open!.ReverseAll();
-        if (topDown) topDown!.Reverse();
-        if (flight) flight!.CallStart();
+        _menuPage.Alive()?.CallAllAnims();
+        open.Alive()?.ReverseAll();
+        topDown.Alive()?.Reverse();
+        flight.Alive()?.CallStart();
         _pageState = States.main;
     }
 

@@ -11,7 +11,7 @@ public sealed class MenuSample : Behaviour
 
     public override void Start()
     {
-        if (CoinsTxt) CoinsTxt!.text = "Coins:" + Settings.GetInt("MyCoins", 100).ToString(CultureInfo.InvariantCulture);
+        CoinsTxt.Alive()?.text = "Coins:" + Settings.GetInt("MyCoins", 100).ToString(CultureInfo.InvariantCulture);
     }
 
     public void PlayClick()

@@ -161,20 +161,20 @@ public sealed class PageHandler : Behaviour
 
     public void ShowMenuEnvironment()
     {
-        if (MenuCamera) MenuCamera!.Enabled = true;
+        MenuCamera.Alive()?.Enabled = true;
         Show(menuEnvironment, true);
         Show(upgradeEnvironment, false);
     }
 
     public void ShowUpgradeEnvironment()
     {
-        if (MenuCamera) MenuCamera!.Enabled = false;
+        MenuCamera.Alive()?.Enabled = false;
         Show(menuEnvironment, false);
         Show(upgradeEnvironment, true);
     }
 
     private static void Show(SceneObject? page, bool on)
     {
-        if (page) page!.SetActive(on);
+        page.Alive()?.SetActive(on);
     }
 }

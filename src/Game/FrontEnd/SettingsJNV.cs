@@ -24,7 +24,7 @@ public sealed class SettingsJNV : Behaviour
     {
         UpdateCoinText();
         var pages = PageHandler._instance;
-        if (pages) pages!.pageType = pageTypeEnum.settings;
+        pages.Alive()?.pageType = pageTypeEnum.settings;
     }
 
     public override void Start()
@@ -37,14 +37,14 @@ public sealed class SettingsJNV : Behaviour
     {
         if (soundValue == 1)
         {
-            if (soundBtn) soundBtn!.sprite = soundOn;
+            soundBtn.Alive()?.sprite = soundOn;
             Log.Info("SoundOn");
             AudioListener.volume = 1f;
             soundValue = 0;
         }
         else if (soundValue == 0)
         {
-            if (soundBtn) soundBtn!.sprite = soundOff;
+            soundBtn.Alive()?.sprite = soundOff;
             Log.Info("SoundOff");
             AudioListener.volume = 0f;
             soundValue = 1;
@@ -54,6 +54,6 @@ public sealed class SettingsJNV : Behaviour
 
     public void UpdateCoinText()
     {
-        if (coinsText) coinsText!.text = StaticVariables.totalScore.ToString(CultureInfo.InvariantCulture);
+        coinsText.Alive()?.text = StaticVariables.totalScore.ToString(CultureInfo.InvariantCulture);
     }
 }

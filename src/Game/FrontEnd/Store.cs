@@ -20,7 +20,7 @@ public sealed class Store : Behaviour
 
     public void UpdateCoinText()
     {
-        if (coinsText) coinsText!.text = StaticVariables.totalScore.ToString(CultureInfo.InvariantCulture);
+        coinsText.Alive()?.text = StaticVariables.totalScore.ToString(CultureInfo.InvariantCulture);
     }
 
     public void AddCoins(int coins) { _ = coins; }

@@ -63,7 +63,7 @@ public sealed class ClickEventManager : Behaviour
                 LoadThroughLoading("LevelSelction");
                 break;
             case "Accept":
-                if (GUIClickEvent._events) GUIClickEvent._events!.AfterClick();
+                GUIClickEvent._events.Alive()?.AfterClick();
                 if (LevelSelctions._instance) LevelSelctions._instance!.SetLevelValues();
                 else Missing("SetLevelValues", nameof(LevelSelctions));
                 break;

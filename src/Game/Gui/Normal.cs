@@ -15,7 +15,7 @@ public sealed class Normal : Behaviour
     public override void OnDisable()
     {
         var d = DelegateClass._instance;
-        if (d) d!._eventSucess -= OnSucess;
+        d.Alive()?._eventSucess -= OnSucess;
     }
 
     public void OnSucess() => Log.Info("Success1");

@@ -52,7 +52,7 @@ public sealed class UIManager : Behaviour
     public override void Start()
     {
         Invoke(nameof(After), 0.1f);
-        if (levelPause) levelPause!.SetActive(false);
+        levelPause.Alive()?.SetActive(false);
         if (levelScoreVal != null) levelScoreVal.text = "";
     }
 
@@ -165,12 +165,12 @@ public sealed class UIManager : Behaviour
         if (landing.texture == landingGlow)
         {
             landing.texture = landingNormal;
-            if (trigger) trigger!.SetActive(true);
+            trigger.Alive()?.SetActive(true);
         }
         else
         {
             landing.texture = landingGlow;
-            if (trigger) trigger!.SetActive(false);
+            trigger.Alive()?.SetActive(false);
         }
     }
 }

@@ -37,7 +37,7 @@ public sealed class LanguageSwitch : Behaviour
     {
         shown = Texts.Language;
         applied = true;
-        if (chineseFace) chineseFace!.color = shown == GameLanguage.Chinese ? chosenColor : otherColor;
-        if (englishFace) englishFace!.color = shown == GameLanguage.English ? chosenColor : otherColor;
+        chineseFace.Alive()?.color = shown == GameLanguage.Chinese ? chosenColor : otherColor;
+        englishFace.Alive()?.color = shown == GameLanguage.English ? chosenColor : otherColor;
     }
 }

@@ -18,7 +18,7 @@ public class Level1 : Behaviour
         for (int k = 0; k < triggers.Length; k++)
             if (triggers[k] != null) triggers[k]!.Name = k.ToString(System.Globalization.CultureInfo.InvariantCulture);
         for (int k = 1; k < triggers.Length; k++) MissionSupport.Show(triggers[k], false);
-        if (GameManager._manager) GameManager._manager!._level1 = this;
+        GameManager._manager.Alive()?._level1 = this;
         if (triggers.Length > 0) MissionSupport.AddTarget(triggers[0]);
         After();
     }

@@ -15,7 +15,7 @@ public class Level2 : Behaviour
     {
         MissionSupport.AddTargets(_childObjects);
         MissionSupport.AddTarget(targetPoint);
-        if (GameManager._manager) GameManager._manager!._level2 = this;
+        GameManager._manager.Alive()?._level2 = this;
         MissionSupport.PopUp(Texts.Get("mission.landing.popup"), true);
         if (level2) Invoke(nameof(After), 3f);
     }

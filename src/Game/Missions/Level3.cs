@@ -19,7 +19,7 @@ public class Level3 : Behaviour
         triggersLength = childObjects.Length;
         var t = Transform;
         for (int k = 0; k < t.ChildCount; k++) MissionSupport.AddTarget(t.GetChild(k).SceneObject);
-        if (GameManager._manager) GameManager._manager!._level3 = this;
+        GameManager._manager.Alive()?._level3 = this;
         MissionSupport.PopUp(Texts.Get("mission.drop.popup"), true);
     }
 
@@ -38,7 +38,7 @@ public class Level3 : Behaviour
     {
         DropButton(false);
         var gm = GameManager._manager;
-        if (gm) gm!.SetBox();
+        gm.Alive()?.SetBox();
         // a target counts once: a second drop over one already served only drops boxes
         if (triggersLength >= 1 && target)
         {

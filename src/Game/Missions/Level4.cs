@@ -22,7 +22,7 @@ public class Level4 : Behaviour
     {
         MissionSupport.AddTargets(_childObjects);
         starsCount = _stars.Length;
-        if (GameManager._manager) GameManager._manager!._level4 = this;
+        GameManager._manager.Alive()?._level4 = this;
         Invoke(nameof(After), 2f);
         MissionSupport.AddTargets(_stars);
     }

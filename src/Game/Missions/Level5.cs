@@ -22,9 +22,9 @@ public class Level5 : Behaviour
     public override void Start()
     {
         var gm = GameManager._manager;
-        if (gm) gm!._level5 = this;
+        gm.Alive()?._level5 = this;
         MissionSupport.Show(effectsCamera, true);
-        if (gm) gm!.targetDrops = targetDrops;
+        gm.Alive()?.targetDrops = targetDrops;
         if (title) Tween.MoveTo(title!, new TweenArgs { X = 0f, Ease = EaseType.spring, Time = 2f, IsLocal = true });
         MissionSupport.AddTargets(childs);
         Invoke(nameof(After), IntroTime);
@@ -84,7 +84,7 @@ public class Level5 : Behaviour
         if (served) return;
         served = true;
         var gm = GameManager._manager;
-        if (gm) gm!.SetBox();
+        gm.Alive()?.SetBox();
         MissionSupport.Show(effectOnPlace, false);
         Invoke(nameof(After2), 1f);
     }

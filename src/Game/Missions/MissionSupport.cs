@@ -40,12 +40,12 @@ internal static class MissionSupport
     public static void Effect(Func<SoundsManager, AudioClip?> pick)
     {
         var sound = SoundsManager._soundManager;
-        if (sound) sound!.PlaySound2(pick(sound));
+        sound.Alive()?.PlaySound2(pick(sound));
     }
 
     public static void Show(SceneObject? obj, bool on)
     {
-        if (obj) obj!.SetActive(on);
+        obj.Alive()?.SetActive(on);
     }
 
     /// <summary>Shows or hides one of the display's mission buttons.</summary>

@@ -13,7 +13,7 @@ public sealed class NotificationStartUp : Behaviour
 
     public override void Start()
     {
-        if (controller) controller!.initPushServiceLocally();
+        controller.Alive()?.initPushServiceLocally();
         SceneObject.Destroy(this);
     }
 }

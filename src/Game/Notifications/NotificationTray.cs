@@ -52,7 +52,7 @@ public sealed class NotificationTray : Behaviour
             panelImage!.sprite = MainMenuArt.Panel(w, h, 20);
             panelImage.rectLayout.sizeDelta = new System.Numerics.Vector2(w, h);
         }
-        if (panel) panel!.SetActive(!closed && tray.Count > 0);
+        panel.Alive()?.SetActive(!closed && tray.Count > 0);
     }
 
     /// <summary>The player clicked row <paramref name="row"/>.</summary>
@@ -65,6 +65,6 @@ public sealed class NotificationTray : Behaviour
     public void Close()
     {
         closed = true;
-        if (panel) panel!.SetActive(false);
+        panel.Alive()?.SetActive(false);
     }
 }

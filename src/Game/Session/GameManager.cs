@@ -83,7 +83,7 @@ public sealed class GameManager : Behaviour
             StaticVariables.selectedFlight = flightNumber - 1;
             StaticVariables.selectedLevel = levelNumber;
         }
-        if (levelInfoOnStart) levelInfoOnStart!.SetActive(false);
+        levelInfoOnStart.Alive()?.SetActive(false);
         var ui = UIManager._uiManager;
         if (ui) ui!.ChangeLandingGearTexture();
         else Log.Warning("GameManager: no display to set the landing gear");
@@ -175,7 +175,7 @@ public sealed class GameManager : Behaviour
         HuaWeiADManager.ShowWin();
         if (_gameState == GameState.gameFailed) return;
         _gameState = GameState.gameCompleted;
-        if (finishCamera) finishCamera!.SetActive(true);
+        finishCamera.Alive()?.SetActive(true);
         Invoke(nameof(WinSound), 1f);
     }
 
@@ -190,7 +190,7 @@ public sealed class GameManager : Behaviour
         var ui = UIManager._uiManager;
         var panel = ui ? ui!.levelComplete : null;
         SetPanels(panel, true);
-        if (finishCamera) finishCamera!.SetActive(false);
+        finishCamera.Alive()?.SetActive(false);
         _gameState = GameState.gameCompleted;
         var complete = panel ? panel!.GetBehaviourInChildren<LevelComplete>(true) : null;
         if (complete != null) complete.CallAllAnimatins();
@@ -236,7 +236,7 @@ public sealed class GameManager : Behaviour
         if (ui)
         {
             if (ui!.levelPause) ui.levelPause!.SetActive(false);
-            if (ui.playArea) ui.playArea!.SetActive(true);
+            ui.playArea.Alive()?.SetActive(true);
         }
         Time.timeScale = 1f;
     }
@@ -244,7 +244,7 @@ public sealed class GameManager : Behaviour
     public void InfoOk()
     {
         PlayEffect(s => s.helpSound);
-        if (levelInfoOnStart) levelInfoOnStart!.SetActive(false);
+        levelInfoOnStart.Alive()?.SetActive(false);
         Time.timeScale = 1f;
     }
 
@@ -314,6 +314,6 @@ public sealed class GameManager : Behaviour
     private static void PlayEffect(Func<SoundsManager, AudioClip?> clip)
     {
         var sound = SoundsManager._soundManager;
-        if (sound) sound!.PlaySound2(clip(sound));
+        sound.Alive()?.PlaySound2(clip(sound));
     }
 }

@@ -91,7 +91,7 @@ public sealed class ProgressNotice : Behaviour
             told |= fresh;
             Log.Info("told the player: " + KeyOf(fresh));
             if (label != null) LocalizedText.Set(label, KeyOf(fresh));
-            if (panel) panel!.SetActive(true);
+            panel.Alive()?.SetActive(true);
             hideAt = Time.unscaledTime + ShowSeconds;
         }
         else if (panel && panel!.ActiveSelf && Time.unscaledTime >= hideAt) panel.SetActive(false);

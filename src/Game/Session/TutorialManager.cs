@@ -220,6 +220,6 @@ public sealed class TutorialManager : Behaviour
 
     private static void SetActive(SceneObject? o, bool on)
     {
-        if (o) o!.SetActive(on);
+        o.Alive()?.SetActive(on);
     }
 }
