@@ -64,5 +64,5 @@ public sealed class FlightBoards : Behaviour
     }
 
     private string PriceOf(int k)
-        => k < page!.costs.Length ? ((int)page.costs[k]).ToString(CultureInfo.InvariantCulture) + " coins" : "";
+        => k < page!.costs.Length ? Texts.Format("overlay.boards.price", (int)page.costs[k]) : "";
 }

@@ -61,13 +61,24 @@ public sealed class LocalizedText : Behaviour
     /// </summary>
     public static void SetKeyOrText(Text label, string keyOrText)
     {
-        if (TextTable.KeyPattern.IsMatch(keyOrText) && Texts.Has(keyOrText)) Set(label, keyOrText);
-        else label.text = keyOrText;
+        if (IsKey(keyOrText)) { Set(label, keyOrText); return; }
+        Forget(label.SceneObject);
+        label.text = keyOrText;
     }
 
     public static void SetKeyOrText(GuiText label, string keyOrText)
     {
-        if (TextTable.KeyPattern.IsMatch(keyOrText) && Texts.Has(keyOrText)) Set(label, keyOrText);
-        else label.text = keyOrText;
+        if (IsKey(keyOrText)) { Set(label, keyOrText); return; }
+        Forget(label.SceneObject);
+        label.text = keyOrText;
+    }
+
+    private static bool IsKey(string s) => TextTable.KeyPattern.IsMatch(s) && Texts.Has(s);
+
+    /// <summary>A label that now shows a plain text no longer follows its former key.</summary>
+    private static void Forget(SceneObject obj)
+    {
+        var l = obj.GetBehaviour<LocalizedText>();
+        if (l != null) { l.key = ""; l.args = null; }
     }
 }

@@ -46,8 +46,8 @@ public static class LevelSelctionScene
             OverlayArt.Image(null, ButtonName(n), OverlayArt.LevelButton, at.X, at.Y, 5f);
             OverlayArt.Text(null, ButtonName(n) + " Number", n.ToString(CultureInfo.InvariantCulture), at.X + ButtonWidth / 2f, at.Y + 70f, 48,
                 TextAnchor.MiddleCenter, Color.White, 6f);
-            OverlayArt.Text(null, ButtonName(n) + " Score", data.score.ToString(CultureInfo.InvariantCulture) + " pts", at.X + ButtonWidth / 2f,
-                at.Y + 26f, 20, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.35f), 6f);
+            LocalizedText.Set(OverlayArt.Text(null, ButtonName(n) + " Score", "", at.X + ButtonWidth / 2f,
+                at.Y + 26f, 20, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.35f), 6f), "overlay.levels.score", data.score);
         }
 
         var accept = OverlayArt.Image(null, "Accept", OverlayArt.Button(Palette.OverlayGreen, 300, 80), 490f, 18f, 5f);
@@ -69,8 +69,8 @@ public static class LevelSelctionScene
             // the shade hides the tile beneath it, so it carries the score again, light on dark
             FlowWidgets.Image(locked, OverlayArt.LevelShade);
             FlowWidgets.Image(FlowWidgets.Rect(locked.SceneObject, "LockIcon", new Vector2(0f, 8f), new Vector2(56f, 56f)), OverlayArt.Lock);
-            FlowWidgets.Text(FlowWidgets.Rect(locked.SceneObject, "LockScore", new Vector2(0f, 26f - ButtonHeight / 2f), new Vector2(ButtonWidth, 28f)),
-                LevelData.Get(n).score.ToString(CultureInfo.InvariantCulture) + " pts", 20, Palette.LockedLabel);
+            LocalizedText.Set(FlowWidgets.Text(FlowWidgets.Rect(locked.SceneObject, "LockScore", new Vector2(0f, 26f - ButtonHeight / 2f), new Vector2(ButtonWidth, 28f)),
+                "", 20, Palette.LockedLabel), "overlay.levels.score", LevelData.Get(n).score);
         }
 
         levels.totalScore = FlowWidgets.CoinBadge(canvas);

@@ -39,7 +39,7 @@ public class LevelListArtTests
             Assert.True(shadeObj.ActiveInHierarchy, $"level {n} shows no lock");
             var shade = shadeObj.GetBehaviour<Image>()!.mainTexture;
             var label = shadeObj.Transform.Find("LockScore")!.SceneObject.GetBehaviour<Text>()!;
-            Assert.Equal(LevelData.Get(n).score + " pts", label.text);
+            Assert.Equal(LevelData.Get(n).score + " 分", label.text);
             foreach (int y in new[] { 26, shade.Height / 2, shade.Height - 26 })
             {
                 var under = Pixel(shade, shade.Width / 2, y);
