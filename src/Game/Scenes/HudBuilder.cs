@@ -213,16 +213,7 @@ public static class HudBuilder
 
     /// <summary>An overlay texture whose bottom-left corner sits at (x, y) on the reference screen, y up.</summary>
     private static GuiTexture Overlay(SceneObject parent, string name, Texture tex, float x, float y, float depth)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, false);
-        o.Transform.LocalScale = Vector3.Zero;
-        o.Transform.Position = new Vector3(x / ReferenceScreen.Width, y / ReferenceScreen.Height, depth);
-        var t = o.AddBehaviour<GuiTexture>();
-        t.texture = tex;
-        t.pixelInset = new Rect(0f, 0f, tex.Width, tex.Height);
-        return t;
-    }
+        => OverlayArt.Image(parent, name, tex, x, y, depth);
 
     private static GuiText OverlayText(SceneObject parent, string name, float x, float y, int size, TextAnchor anchor)
     {

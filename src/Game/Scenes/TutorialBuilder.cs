@@ -126,17 +126,9 @@ public static class TutorialBuilder
     }
 
     /// <summary>An overlay texture with its bottom-left corner at a viewport point; the click layer never takes it for a button.</summary>
+    /// <summary>A picture of the tutorial at screen fraction (x, y), never pressed ("BG").</summary>
     private static GuiTexture OverlayImage(SceneObject root, string name, Texture tex, float x, float y, float depth)
-    {
-        var o = new SceneObject(name) { Tag = "BG" };
-        o.Transform.SetParent(root.Transform, false);
-        o.Transform.LocalScale = Vector3.Zero;
-        o.Transform.Position = new Vector3(x, y, depth);
-        var t = o.AddBehaviour<GuiTexture>();
-        t.texture = tex;
-        t.pixelInset = new Rect(0f, 0f, tex.Width, tex.Height);
-        return t;
-    }
+        => OverlayArt.Image(root, name, tex, x * ReferenceScreen.Width, y * ReferenceScreen.Height, depth, "BG");
 
     // ---- widgets ----------------------------------------------------------------------------
 
