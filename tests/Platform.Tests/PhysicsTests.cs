@@ -371,6 +371,34 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void Rays_pass_through_the_ignore_raycast_layer_and_the_layers_left_out_of_their_mask()
+    {
+        SceneObject roof = null!;
+        using var runner = Run(() =>
+        {
+            Terrain((x, z) => 0f);
+            roof = new SceneObject("Roof") { Layer = 8 };
+            roof.Transform.Position = new Vector3(0f, 20f, 0f);
+            roof.AddBehaviour<BoxCollider>();
+            var wheel = new SceneObject("Wheel") { Layer = Physics.IgnoreRaycastLayer };
+            wheel.Transform.Position = new Vector3(0f, 25f, 0f);
+            wheel.AddBehaviour<SphereCollider>().radius = 1f;
+        });
+        var from = new Vector3(0.1f, 30f, 0.2f);
+        Assert.True(Physics.Raycast(from, -Vector3.UnitY, out var hit));
+        Assert.Equal("Roof", hit.SceneObject.Name);
+        Assert.True(Physics.Raycast(from, -Vector3.UnitY, out hit, layerMask: ~0));
+        Assert.Equal("Wheel", hit.SceneObject.Name);
+        Assert.True(Physics.Raycast(from, -Vector3.UnitY, out hit, layerMask: Physics.DefaultRaycastLayers & ~(1 << 8)));
+        Assert.Equal("Ground", hit.SceneObject.Name);
+        Assert.False(Physics.Raycast(from, -Vector3.UnitY, out _, layerMask: 0));
+        // a layer changed at run time counts at once
+        roof.Layer = Physics.IgnoreRaycastLayer;
+        Assert.True(Physics.Raycast(from, -Vector3.UnitY, out hit));
+        Assert.Equal("Ground", hit.SceneObject.Name);
+    }
+
+    [Fact]
     public void A_destroyed_body_leaves_the_world_and_a_copy_gets_a_body_of_its_own()
     {
         Rigidbody rb = null!;

@@ -212,6 +212,7 @@ public sealed class FlightControllWithPhysics : Behaviour
         Transform.Rotation = Quaternion.Lerp(Transform.Rotation, Mathf.Euler(euler), FrameSteps.Factor(sensitivity, frames));
     }
 
+    /// <summary>The ray sees the ground and the scenery; the aircraft's own colliders are on the ignore-raycast layer.</summary>
     private void MeasureHeight()
     {
         if (Physics.Raycast(Transform.Position, -Vector3.UnitY, out RaycastHit hit)) distance = hit.distance;

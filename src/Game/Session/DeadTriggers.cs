@@ -4,7 +4,7 @@ using SkyMissions.Platform;
 namespace SkyMissions.Game;
 
 /// <summary>
-/// The crash sensor around the fuselage: touching untagged scene geometry (ground, buildings,
+/// The crash sensor around the airframe: touching untagged scene geometry (ground, buildings,
 /// water) ends the flight once, with an explosion or a splash, and fails the level 2 s later.
 /// </summary>
 public sealed class DeadTriggers : Behaviour
@@ -20,8 +20,10 @@ public sealed class DeadTriggers : Behaviour
     public override void OnTriggerEnter(Collider other)
     {
         if (other.SceneObject.Tag != "Untagged" || GameManager._gameState == GameState.gameCompleted) return;
-        var own = SceneObject.GetBehaviour<Collider>();
-        if (own != null) own.Enabled = false;
+        // the sensor's volume may be several boxes round the airframe: all of them go off
+        var own = SceneObject.Behaviours;
+        for (int i = 0; i < own.Count; i++)
+            if (own[i] is Collider c) c.Enabled = false;
         if (GameManager._flightState == FlightState.dead) return;
 
         var manager = GameManager._manager;

@@ -40,7 +40,8 @@ public static class AircraftFactory
 
         var model = CreateChild(root, "Model");
         var mb = new ModelBuilder();
-        BuildModel(mb, look, g);
+        var airframe = new List<Bounds>();
+        BuildModel(mb, look, g, airframe);
         var mr = model.AddBehaviour<MeshRenderer>();
         mr.mesh = mb.Build(data.name + " model");
         mr.material = VertexLit;
@@ -48,14 +49,27 @@ public static class AircraftFactory
         AddPropellers(root, look, g);
         AddWheels(root, g);
 
-        var sensor = CreateChild(root, "CrashSensor");
-        // the forward body only: a nose-up rotation or a bank on the runway keeps the tail and the wing tips clear of it
-        sensor.Transform.LocalPosition = new Vector3(0f, (g.SensorBottom + g.SensorTop) * 0.5f, 0.08f * g.L);
-        var box = sensor.AddBehaviour<BoxCollider>();
-        box.isTrigger = true;
-        box.size = new Vector3(g.SensorWidth, g.SensorTop - g.SensorBottom, 0.55f * g.L);
-        sensor.AddBehaviour<DeadTriggers>();
-        sensor.AddBehaviour<TriggerScript>();
+        // Two sensors with volumes of their own: a crash switches the crash volume off, and the
+        // mission zones must still be heard after it.
+        var missions = CreateChild(root, "MissionSensor");
+        missions.Layer = Physics.IgnoreRaycastLayer;
+        missions.Transform.LocalPosition = new Vector3(0f, (g.SensorBottom + g.SensorTop) * 0.5f, 0.08f * g.L);
+        var zoneBox = missions.AddBehaviour<BoxCollider>();
+        zoneBox.isTrigger = true;
+        zoneBox.size = new Vector3(g.SensorWidth, g.SensorTop - g.SensorBottom, 0.55f * g.L);
+        missions.AddBehaviour<TriggerScript>();
+
+        // the crash volume: one box round each part of the airframe (body, wings, tail, nacelles), the landing gear left out
+        var crash = CreateChild(root, "CrashSensor");
+        crash.Layer = Physics.IgnoreRaycastLayer;
+        for (int i = 0; i < airframe.Count; i++)
+        {
+            var part = crash.AddBehaviour<BoxCollider>();
+            part.isTrigger = true;
+            part.center = airframe[i].Center;
+            part.size = airframe[i].Size;
+        }
+        crash.AddBehaviour<DeadTriggers>();
 
         var trails = CreateChild(root, "BoosterTrails");
         for (int side = -1; side <= 1; side += 2)
@@ -141,8 +155,10 @@ public static class AircraftFactory
 
     // ---- the model ---------------------------------------------------------------------------
 
-    private static void BuildModel(ModelBuilder mb, AircraftData.AircraftLook k, Geometry g)
+    /// <summary>Builds the model into <paramref name="mb"/> and adds the box round each part of the airframe to <paramref name="airframe"/>.</summary>
+    private static void BuildModel(ModelBuilder mb, AircraftData.AircraftLook k, Geometry g, List<Bounds> airframe)
     {
+        int bodyStart = mb.VertexCount;
         var bodyC = Color.FromHex(k.bodyColor!);
         var wingC = Color.FromHex(k.wingColor!);
         var accent = Color.FromHex(k.accentColor!);
@@ -187,6 +203,9 @@ public static class AircraftFactory
         can[3] = new(cz + 0.1f * L, 0.1f * r, 0.08f * r, cy);
         mb.Loft(can, 10, glass);
 
+        var body = mb.BoundsOf(bodyStart, mb.VertexCount);
+        int part = mb.VertexCount;
+
         // main wings
         float half = S * 0.5f;
         float dihedral = g.Delta ? 0f : 0.05f * half;
@@ -213,6 +232,9 @@ public static class AircraftFactory
             }
         }
 
+        airframe.Add(mb.BoundsOf(part, mb.VertexCount));
+        part = mb.VertexCount;
+
         // tail
         float tailZ = g.Jet ? -0.42f * L : -0.5f * L;
         float stabHalf = g.Delta ? 0f : 0.2f * S;
@@ -224,6 +246,8 @@ public static class AircraftFactory
             for (int side = -1; side <= 1; side += 2)
                 mb.Surface(new Vector3(side * 0.1f * r, stabY, tailZ + 0.02f * L), new Vector3(side, 0f, 0f), stabHalf,
                     0.5f * C + 0.05f * L, 0.3f * C, 0.25f * stabHalf, 0.02f * stabHalf, 0.1f, wingC);
+        if (stabHalf > 0f) airframe.Add(mb.BoundsOf(part, mb.VertexCount));
+        part = mb.VertexCount;
         if (tail == "twin")
         {
             for (int side = -1; side <= 1; side += 2)
@@ -241,6 +265,8 @@ public static class AircraftFactory
             mb.Surface(new Vector3(0f, 0.3f * r + finHeight * 0.78f, tailZ + 0.03f * L - finRoot * 0.65f * 0.78f), Vector3.UnitY,
                 finHeight * 0.22f, finRoot * 0.62f, finRoot * 0.5f, finRoot * 0.65f * 0.22f, 0f, 0.14f, accent, Vector3.UnitX);
         }
+        airframe.Add(mb.BoundsOf(part, mb.VertexCount));
+        part = mb.VertexCount;
 
         // engines
         var cyl = MeshFactory.Cylinder(0.5f, 1f, 12);
@@ -257,18 +283,23 @@ public static class AircraftFactory
             // intakes
             for (int side = -1; side <= 1; side += 2)
                 mb.Add(MeshFactory.Box(1f), new Vector3(side * 0.95f * r, -0.1f * r, 0.08f * L), new Vector3(0.35f * r, 0.7f * r, 0.22f * L), accent);
+            body.Encapsulate(mb.BoundsOf(part, mb.VertexCount));
         }
         else
         {
             mb.Add(cone, new Vector3(0f, 0f, 0.43f * L + 0.35f * r), alongZ, new Vector3(0.9f * r, 0.7f * r, 0.9f * r), accent);
+            body.Encapsulate(mb.BoundsOf(part, mb.VertexCount));
             if (g.Twin)
                 for (int side = -1; side <= 1; side += 2)
                 {
+                    part = mb.VertexCount;
                     float x = side * half * 0.36f;
                     mb.Add(cyl, new Vector3(x, g.WingY, g.WingZ + 0.1f * L), alongZ, new Vector3(0.7f * r, 0.32f * L, 0.7f * r), bodyC);
                     mb.Add(cone, new Vector3(x, g.WingY, g.WingZ + 0.26f * L + 0.25f * r), alongZ, new Vector3(0.55f * r, 0.5f * r, 0.55f * r), accent);
+                    airframe.Add(mb.BoundsOf(part, mb.VertexCount));
                 }
         }
+        airframe.Add(body);
 
         // landing gear: struts and wheels
         var wheel = MeshFactory.Cylinder(0.5f, 1f, 10);
@@ -301,6 +332,8 @@ public static class AircraftFactory
         for (int i = 0; i < 3; i++)
         {
             var w = CreateChild(root, names[i]);
+            // the height ray looks past the aircraft's own wheels (in a steep turn one lies right below it)
+            w.Layer = Physics.IgnoreRaycastLayer;
             w.Transform.LocalPosition = at[i];
             var sc = w.AddBehaviour<SphereCollider>();
             sc.radius = g.Wheel;

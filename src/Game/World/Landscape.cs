@@ -19,6 +19,12 @@ public static class Landscape
     public const float RunwayWidth = 40f;
     /// <summary>Top of the runway surface; aircraft starting on it stand here.</summary>
     public const float RunwayTop = 0.05f;
+    /// <summary>
+    /// The runway's collision box: a little wider than the paint, to the terrain's grid lines either
+    /// side, and deep, with no terrain collision under it. A tail or a wing tip dipping into the
+    /// runway on take-off or landing touches only the runway, never deadly ground.
+    /// </summary>
+    public const float RunwayCollisionWidth = RunwayWidth + 8f, RunwayCollisionDepth = 20f;
     /// <summary>Layer of the scattered trees, rocks and houses, drawn only up to <see cref="SceneryDrawDistance"/>.</summary>
     public const int SceneryLayer = 8;
     public const float SceneryDrawDistance = 800f;
@@ -179,7 +185,8 @@ public static class Landscape
             r.material = AircraftFactory.VertexLit;
         }
         var collider = terrain.AddBehaviour<MeshCollider>();
-        collider.SetHeightGrid(Cells, Cells, Size / Cells, new Vector3(-Size / 2f, 0f, -Size / 2f), height);
+        MeshCollider.BuildHeightGrid(Cells, Cells, Size / Cells, new Vector3(-Size / 2f, 0f, -Size / 2f), height, out var vertices, out var triangles);
+        collider.SetMesh(vertices, WithoutRunway(vertices, triangles));
 
         BuildWater(root, kind);
         BuildAirfield(root, kind);
@@ -187,6 +194,21 @@ public static class Landscape
         LiveScenery.Build(root, kind, height);
         Climate.Of(kind).Apply(root.Transform);
         return root;
+    }
+
+    /// <summary>The terrain's collision triangles less those lying wholly under the runway's collision box.</summary>
+    private static int[] WithoutRunway(Vector3[] vertices, int[] triangles)
+    {
+        static bool Under(Vector3 p) => MathF.Abs(p.X) <= RunwayCollisionWidth / 2f && MathF.Abs(p.Z) <= RunwayLength / 2f;
+        var kept = new List<int>(triangles.Length);
+        for (int i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            if (Under(vertices[triangles[i]]) && Under(vertices[triangles[i + 1]]) && Under(vertices[triangles[i + 2]])) continue;
+            kept.Add(triangles[i]);
+            kept.Add(triangles[i + 1]);
+            kept.Add(triangles[i + 2]);
+        }
+        return kept.ToArray();
     }
 
     private static SceneObject Child(SceneObject parent, string name)
@@ -255,8 +277,8 @@ public static class Landscape
             for (int side = -1; side <= 1; side += 2)
                 mb.Add(box, new Vector3(side * (RunwayWidth / 2f + 1.5f), 0.4f, z), new Vector3(0.5f, 0.8f, 0.5f), edge);
         var rc = runway.AddBehaviour<BoxCollider>();
-        rc.size = new Vector3(RunwayWidth, 1f, RunwayLength);
-        rc.center = new Vector3(0f, RunwayTop - 0.5f, 0f);
+        rc.size = new Vector3(RunwayCollisionWidth, RunwayCollisionDepth, RunwayLength);
+        rc.center = new Vector3(0f, RunwayTop - RunwayCollisionDepth / 2f, 0f);
 
         // buildings beside the runway, drawn with it: the airfield stands still, so it is one draw
         var bld = mb;

@@ -62,6 +62,14 @@ public static class MissionVisuals
         b.center = center;
     }
 
+    /// <summary>A solid (untagged) box round a piece of scenery: flying into it is a crash.</summary>
+    private static void SolidBox(SceneObject o, Vector3 center, Vector3 size)
+    {
+        var b = o.AddBehaviour<BoxCollider>();
+        b.center = center;
+        b.size = size;
+    }
+
     private static void Sphere(SceneObject o, float radius)
     {
         var s = o.AddBehaviour<SphereCollider>();
@@ -270,6 +278,14 @@ public static class MissionVisuals
         var hoop = new SceneObject("Rocks");
         hoop.Transform.SetParent(o.Transform, false);
         Show(hoop, mb.Build("rocks ring"), AircraftFactory.VertexLit);
+        for (int i = 0; i < 18; i++)
+        {
+            float a = i * MathF.PI * 2f / 18f;
+            float s = 3.2f + 1.3f * MathF.Abs(MathF.Sin(i * 2.3f));
+            var rockBall = hoop.AddBehaviour<SphereCollider>();
+            rockBall.center = new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0f);
+            rockBall.radius = 0.85f * s;
+        }
         Box(o, new Vector3(34f, 34f, 8f));
         Marker(o, new Vector3(0f, 36f, 0f), new Color(0.6f, 0.9f, 1f));
         return o;
@@ -294,6 +310,7 @@ public static class MissionVisuals
         var hull = new SceneObject("Hull");
         hull.Transform.SetParent(o.Transform, false);
         Show(hull, mb.Build("boat"), AircraftFactory.VertexLit);
+        SolidBox(hull, new Vector3(0f, 2.45f, 0.6f), new Vector3(5.2f, 4.9f, 16.8f));
         o.AddBehaviour<MissionBob>();
         return o;
     }
@@ -316,6 +333,16 @@ public static class MissionVisuals
         var house = new SceneObject("Buildings");
         house.Transform.SetParent(o.Transform, false);
         Show(house, mb.Build("fire site"), AircraftFactory.VertexLit);
+        SolidBox(house, new Vector3(-8f, 5f, 0f), new Vector3(10f, 10f, 13f));
+        SolidBox(house, new Vector3(9f, 3f, 5f), new Vector3(7f, 6f, 7f));
+        for (int i = 0; i < 7; i++)
+        {
+            float a = i * 0.9f;
+            var tree = house.AddBehaviour<CapsuleCollider>();
+            tree.center = new Vector3(MathF.Cos(a) * 16f, 5.75f, MathF.Sin(a) * 16f);
+            tree.radius = 1.6f;
+            tree.height = 11.5f;
+        }
         return o;
     }
 

@@ -17,6 +17,20 @@ public sealed class ModelBuilder
 
     public int TriangleCount => t.Count / 3;
     public bool IsEmpty => t.Count == 0;
+    public int VertexCount => v.Count;
+
+    /// <summary>The box around the vertices from number <paramref name="first"/> up to (not including) <paramref name="end"/>.</summary>
+    public Bounds BoundsOf(int first, int end)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = first; i < end; i++)
+        {
+            min = Vector3.Min(min, v[i]);
+            max = Vector3.Max(max, v[i]);
+        }
+        return first < end ? Bounds.FromMinMax(min, max) : default;
+    }
 
     public void Add(Mesh mesh, Vector3 position, Quaternion rotation, Vector3 scale, Color color)
     {

@@ -17,6 +17,9 @@ public static class Scenery
         Span<Vector3> corners = stackalloc Vector3[8];
         var builders = new ModelBuilder[Blocks * Blocks];
         for (int i = 0; i < builders.Length; i++) builders[i] = new ModelBuilder();
+        // the solid shapes of each block's trees and rocks, made colliders of its object below
+        var solids = new List<Solid>[Blocks * Blocks];
+        for (int i = 0; i < solids.Length; i++) solids[i] = new List<Solid>();
 
         var cone = MeshFactory.Cone(0.5f, 1f, 7);
         var trunk = MeshFactory.Cylinder(0.5f, 1f, 5);
@@ -34,6 +37,7 @@ public static class Scenery
             n++;
             float s = 0.7f + (float)rng.NextDouble() * 0.8f;
             var mb = BlockOf(builders, p);
+            var solid = solids[BlockIndex(p)];
             var wood = new Color(0.4f, 0.28f, 0.18f);
             switch (kind)
             {
@@ -43,11 +47,13 @@ public static class Scenery
                     mb.Add(trunk, p + new Vector3(0f, 4f * s, 0f), new Vector3(1.4f * s, 8f * s, 1.4f * s), green);
                     mb.Add(trunk, p + new Vector3(1.4f * s, 4.5f * s, 0f), new Vector3(0.9f * s, 3f * s, 0.9f * s), green);
                     mb.Add(trunk, p + new Vector3(-1.3f * s, 5.5f * s, 0f), new Vector3(0.9f * s, 2.6f * s, 0.9f * s), green);
+                    solid.Add(Solid.Box(p + new Vector3(0f, 4f * s, 0f), new Vector3(3.7f * s, 8f * s, 1.4f * s)));
                     break;
                 case LandscapeKind.snow:
                     mb.Add(trunk, p + new Vector3(0f, 1.5f * s, 0f), new Vector3(1.2f * s, 3f * s, 1.2f * s), wood);
                     mb.Add(cone, p + new Vector3(0f, 8f * s, 0f), new Vector3(7f * s, 12f * s, 7f * s), new Color(0.16f, 0.33f, 0.24f));
                     mb.Add(cone, p + new Vector3(0f, 12.2f * s, 0f), new Vector3(3.6f * s, 4.5f * s, 3.6f * s), new Color(0.92f, 0.95f, 0.98f));
+                    solid.Add(Solid.Upright(p, 2.2f * s, 14.4f * s));
                     break;
                 default:
                     bool round = rng.Next(3) == 0;
@@ -55,6 +61,7 @@ public static class Scenery
                     if (round) mb.Add(rock, p + new Vector3(0f, 7.5f * s, 0f), new Vector3(8f * s, 8f * s, 8f * s), new Color(0.3f, 0.55f, 0.22f));
                     else mb.Add(cone, p + new Vector3(0f, 9f * s, 0f), new Vector3(7.5f * s, 14f * s, 7.5f * s),
                         Color.Lerp(new Color(0.17f, 0.4f, 0.2f), new Color(0.26f, 0.5f, 0.22f), (float)rng.NextDouble()));
+                    solid.Add(round ? Solid.Upright(p, 3.5f * s, 11.5f * s) : Solid.Upright(p, 2.3f * s, 16f * s));
                     break;
             }
         }
@@ -72,6 +79,7 @@ public static class Scenery
             };
             var rot = Quaternion.CreateFromYawPitchRoll((float)rng.NextDouble() * 6.28f, 0.3f, 0f);
             BlockOf(builders, p).Add(rock, p + new Vector3(0f, 0.2f * s, 0f), rot, new Vector3(s * 1.3f, s * 0.8f, s), c);
+            solids[BlockIndex(p)].Add(Solid.Ball(p + new Vector3(0f, 0.2f * s, 0f), 0.45f * s));
         }
 
         for (int n = 0, tries = 0; n < houses && tries < houses * 20; tries++)
@@ -120,15 +128,52 @@ public static class Scenery
             var r = block.AddBehaviour<MeshRenderer>();
             r.mesh = builders[i].Build("scenery block " + i);
             r.material = AircraftFactory.VertexLit;
+            foreach (var solid in solids[i]) solid.AddTo(block);
         }
     }
 
-    private static ModelBuilder BlockOf(ModelBuilder[] builders, Vector3 p)
+    private static ModelBuilder BlockOf(ModelBuilder[] builders, Vector3 p) => builders[BlockIndex(p)];
+
+    private static int BlockIndex(Vector3 p)
     {
         float half = Landscape.Size / 2f;
         int bx = Math.Clamp((int)((p.X + half) / Landscape.Size * Blocks), 0, Blocks - 1);
         int bz = Math.Clamp((int)((p.Z + half) / Landscape.Size * Blocks), 0, Blocks - 1);
-        return builders[bz * Blocks + bx];
+        return bz * Blocks + bx;
+    }
+
+    /// <summary>
+    /// The solid shape of one tree or rock, in world space: an upright capsule from the ground up
+    /// (trees), a box (cacti) or a ball (rocks). Untagged, so an aircraft touching it crashes.
+    /// </summary>
+    private readonly record struct Solid(int Kind, Vector3 Centre, Vector3 Size)
+    {
+        public static Solid Upright(Vector3 foot, float radius, float height) => new(0, foot + new Vector3(0f, height / 2f, 0f), new Vector3(radius, height, radius));
+        public static Solid Box(Vector3 centre, Vector3 size) => new(1, centre, size);
+        public static Solid Ball(Vector3 centre, float radius) => new(2, centre, new Vector3(radius));
+
+        public void AddTo(SceneObject block)
+        {
+            switch (Kind)
+            {
+                case 0:
+                    var c = block.AddBehaviour<CapsuleCollider>();
+                    c.center = Centre;
+                    c.radius = Size.X;
+                    c.height = Size.Y;
+                    break;
+                case 1:
+                    var b = block.AddBehaviour<BoxCollider>();
+                    b.center = Centre;
+                    b.size = Size;
+                    break;
+                default:
+                    var s = block.AddBehaviour<SphereCollider>();
+                    s.center = Centre;
+                    s.radius = Size.X;
+                    break;
+            }
+        }
     }
 
     /// <summary>A random spot on dry land away from the airfield, with its slope (1 − normal.y).</summary>

@@ -27,6 +27,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private bool structureDirty;
     private bool shapesDirty;
     private bool rayIncludeTriggers;
+    private int rayLayers = Physics.DefaultRaycastLayers;
     private int nextColliderId = 1;
 
     public PhysicsWorld()
@@ -423,9 +424,11 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     /// <summary>
     /// The nearest collider along a ray, within <paramref name="maxDistance"/> (unlimited by default).
-    /// Triggers are passed through unless <paramref name="includeTriggers"/>.
+    /// Triggers are passed through unless <paramref name="includeTriggers"/>, and so are colliders on
+    /// objects whose layer is not in <paramref name="layerMask"/>.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool includeTriggers = false)
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool includeTriggers = false,
+        int layerMask = Physics.DefaultRaycastLayers)
     {
         hit = default;
         if (!PhysicsMath.IsFinite(origin) || !PhysicsMath.IsFinite(direction) || !(maxDistance > 0f)) return false;
@@ -434,6 +437,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         var dir = direction / len;
         Sync();
         rayIncludeTriggers = includeTriggers;
+        rayLayers = layerMask;
         if (!Cast(origin, dir, maxDistance, out var proxy, out var normal, out float lambda))
         {
             // A ray exactly along a shared mesh edge can slip between the triangles: try a hair aside.
@@ -459,7 +463,8 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     }
 
     private bool AcceptRayProxy(IDynamicTreeProxy proxy)
-        => proxy is IOwnedShape { Owner: var c } && c.state is { InWorld: true } && (rayIncludeTriggers || !c.isTrigger);
+        => proxy is IOwnedShape { Owner: var c } && c.state is { InWorld: true } && (rayIncludeTriggers || !c.isTrigger)
+           && (rayLayers & (1 << c.SceneObject.Layer)) != 0;
 
     private static bool AcceptRayHit(DynamicTree.RayCastResult result) => true;
 

@@ -215,8 +215,13 @@ public class AircraftTemplatePartsTests
         var wings = plane.GetBehaviour<FlightsWingsController>()!;
         Assert.Equal(2, wings.sideWings.Length);
         Assert.NotNull(wings.backWings);
-        var sensor = plane.Transform.Find("CrashSensor")!.SceneObject;
-        Assert.NotNull(sensor.GetBehaviour<TriggerScript>());
+        // two sensors, each with its own volume: the crash sensor's going off leaves the mission zones heard
+        var crash = plane.Transform.Find("CrashSensor")!.SceneObject;
+        var missions = plane.Transform.Find("MissionSensor")!.SceneObject;
+        Assert.NotNull(crash.GetBehaviour<DeadTriggers>());
+        Assert.Null(crash.GetBehaviour<TriggerScript>());
+        Assert.NotNull(missions.GetBehaviour<TriggerScript>());
+        Assert.Null(missions.GetBehaviour<DeadTriggers>());
 
         k.R.Feed.Stick = new System.Numerics.Vector2(1f, 0f);
         k.R.RunSeconds(1f);

@@ -109,19 +109,20 @@ internal sealed class TestPilot
         {
             aim = goal.Transform.Position;
             float flat = Vector2.Distance(new Vector2(me.X, me.Z), new Vector2(aim.X, aim.Z));
+            float bearing = Mathf.DeltaAngle(lastPos is { } p0 && (me - p0).LengthSquared() > 0.09f ? MathF.Atan2(me.X - p0.X, me.Z - p0.Z) * Mathf.Rad2Deg : plane.EulerAngles.Y,
+                MathF.Atan2(aim.X - me.X, aim.Z - me.Z) * Mathf.Rad2Deg);
             switch (goal.Tag)
             {
                 case "Target": case "FireRescue": case "RescueDrop": aim.Y += overGround; Hold(ref aim, me, flat); break;
                 case "Rescue": aim.Y += 25f; if (flat > 350f) aim.Y = MathF.Max(aim.Y, me.Y); break;
                 case "LandIt":
-                    landing = flat < 450f;
+                    // down to the pad only while it lies ahead: past it, climb away over the trees and come round
+                    landing = flat < 450f && MathF.Abs(bearing) < 60f;
                     aim.Y += landing ? 6f : 45f;
                     Hold(ref aim, me, flat);
                     break;
             }
             // a goal inside the turning circle: fly on straight, then come back round
-            float bearing = Mathf.DeltaAngle(lastPos is { } p0 && (me - p0).LengthSquared() > 0.09f ? MathF.Atan2(me.X - p0.X, me.Z - p0.Z) * Mathf.Rad2Deg : plane.EulerAngles.Y,
-                MathF.Atan2(aim.X - me.X, aim.Z - me.Z) * Mathf.Rad2Deg);
             if (flat < 160f && MathF.Abs(bearing) > 75f) extending = true;
             if (extending && (flat > 380f || MathF.Abs(me.X) > 850f || MathF.Abs(me.Z) > 850f)) extending = false;
         }
@@ -138,6 +139,8 @@ internal sealed class TestPilot
         lastPos = me;
         float err = Mathf.DeltaAngle(course, want);
         float stickX = extending ? 0f : Math.Clamp(err / 25f, -1f, 1f);
+        // near the ground the wings stay nearly level: a steep bank puts a wing tip into it
+        if (h < 25f) stickX *= MathF.Max(0.25f, h / 25f);
 
         // height: a climb rate toward the aim, and never toward the ground unless landing
         // height: a climb rate toward the goal's height, damped by the climb rate the player sees
