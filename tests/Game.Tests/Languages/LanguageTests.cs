@@ -151,6 +151,68 @@ public class LanguageTests
         Assert.Equal("PLAY", MenuTestKit.TextOf("PlayButton Label"));
     }
 
+    [Theory]
+    [InlineData("tutorial", "The radar shows you where the targets are")]
+    [InlineData("win", "Mission complete")]
+    [InlineData("fail-crash", "The aircraft crashed!")]
+    [InlineData("fail-time", "Time's up!")]
+    public void In_english_the_flight_the_tutorial_and_the_result_screens_read_in_english(string view, string text)
+    {
+        ProcessState.Reset();
+        var store = new MemorySettingsStore();
+        store.SetString(SaveKeys.Language, Texts.EnglishCode);
+        using var r = new HeadlessRunner(settings: store);
+        GameScenes.Register(r.Engine);
+        r.Load(FinalScene.Name + "@" + view);
+        r.RunSeconds(5f);
+
+        Assert.True(FlowTestKit.Drew(r, text), $"\"{text}\" is not on the screen");
+        Assert.Equal("Fly the aircraft through the rings", UIManager._uiManager!.popUpText!.text);
+        NoChineseDrawn(r);
+    }
+
+    [Theory]
+    [InlineData(GameScenes.StartScene)]
+    [InlineData("MainMenu")]
+    [InlineData("MainMenu@upgrade")]
+    [InlineData("MainMenu@levels")]
+    [InlineData("MainMenu@store")]
+    [InlineData("MainMenu@settings")]
+    [InlineData("MainMenu@gift")]
+    [InlineData("MainMenu@offer")]
+    [InlineData("MainMenu@welcome")]
+    [InlineData("MainMenu@rate")]
+    [InlineData("MainMenu@share")]
+    [InlineData("MainMenu@exit")]
+    [InlineData("MainMenu@ad")]
+    [InlineData("OverlayMenu@settings")]
+    [InlineData("FlightSelection")]
+    [InlineData("LevelSelction")]
+    public void In_english_no_page_of_the_front_end_shows_chinese(string scene)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(SaveKeys.Language, Texts.EnglishCode);
+        using var r = FlowTestKit.Boot(store);
+        r.Load(scene);
+        r.RunSeconds(3f);
+        NoChineseDrawn(r);
+    }
+
+    /// <summary>Only the language switch's own "中文" may be Chinese on an English screen.</summary>
+    private static void NoChineseDrawn(HeadlessRunner r)
+    {
+        var list = r.UiDrawList;
+        int texts = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Kind != UiDrawKind.Text || list[i].Text is not { } t) continue;
+            texts++;
+            if (t == "中文") continue;
+            Assert.False(t.Any(c => c >= 0x3000 && c <= 0x9fff || c >= 0xff00 && c <= 0xffef), $"Chinese text in the English set: \"{t}\"");
+        }
+        Assert.True(texts > 0, "no text was drawn");
+    }
+
     private static string Relabelled(HeadlessRunner r, string label, Action open)
     {
         open();
