@@ -51,7 +51,7 @@ public sealed class HostCards
         var card = root.AddBehaviour<RewardBreakCard>();
         card.answer = answer;
         Shade(root.Transform, "RewardBreakDim", new Color(0.02f, 0.04f, 0.10f, 0.78f));
-        var box = Panel(root.Transform, "RewardBreakBox", Center, Vector2.Zero, new Vector2(660f, 460f), 26);
+        var box = Panel(root.Transform, "RewardBreakBox", Center, Vector2.Zero, new Vector2(660f, 500f), 26);
         box.rectLayout.pivot = Center;
         var p = box.Transform;
         Label(p, "RewardBreakTitle", "host.reward.title", 48, Top, new Vector2(0f, -28f), new Vector2(600f, 64f), color: Palette.MenuGold)
@@ -59,11 +59,11 @@ public sealed class HostCards
         Image(p, "RewardBreakScreen", MainMenuArt.Tile(420, 120, new Color(0.02f, 0.03f, 0.06f, 0.9f), 16), Top, new Vector2(0f, -104f), new Vector2(420f, 120f));
         Image(p, "RewardBreakPlay", MainMenuArt.RoundFace(84, Palette.MenuPurple), Top, new Vector2(0f, -122f), new Vector2(84f, 84f));
         Image(p, "RewardBreakPlayIcon", MainMenuArt.Icon("play", 44), Top, new Vector2(4f, -142f), new Vector2(44f, 44f));
-        var text = Label(p, "RewardBreakText", "host.reward.text", 24, Top, new Vector2(0f, -236f), new Vector2(600f, 70f));
+        var text = Label(p, "RewardBreakText", "host.reward.text", 24, Top, new Vector2(0f, -234f), new Vector2(600f, 66f));
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
-        card.status = Label(p, "RewardBreakStatus", "", 28, Bottom, new Vector2(0f, 148f), new Vector2(600f, 40f), color: Palette.MenuGold);
-        card.note = Label(p, "RewardBreakNote", "", 20, Bottom, new Vector2(0f, 120f), new Vector2(600f, 28f), color: Palette.TextSoft);
-        card.collect = MenuKit.Button(p, CollectButton, "host.reward.collect", Bottom, new Vector2(0f, 28f), new Vector2(300f, 84f),
+        card.status = Label(p, "RewardBreakStatus", "", 28, Bottom, new Vector2(0f, 150f), new Vector2(600f, 40f), color: Palette.MenuGold);
+        card.note = Label(p, "RewardBreakNote", "", 20, Bottom, new Vector2(0f, 118f), new Vector2(600f, 28f), color: Palette.TextSoft);
+        card.collect = MenuKit.Button(p, CollectButton, "host.reward.collect", Bottom, new Vector2(0f, 24f), new Vector2(300f, 84f),
             Palette.MenuGreen, card.Collect, "gift", 36);
         RoundButton(p, CloseButton, "close", TopRight, new Vector2(24f, 24f), 72f, Palette.MenuRed, card.Close);
         root.SetActive(false);

@@ -23,7 +23,7 @@ public static class PublisherArt
             for (int x = 0; x < w; x++)
                 c.Blend(x, y, Color.Lerp(skyTop, skyLow, y / (float)h), 1f);
         c.Circle(w * 0.78f, h * (day ? 0.22f : 0.58f), h * 0.09f, day ? new Color(1f, 0.96f, 0.75f, 0.95f) : new Color(1f, 0.86f, 0.45f, 0.95f));
-        var cloud = new Color(1f, 1f, 1f, day ? 0.85f : 0.35f);
+        var cloud = day ? new Color(0.97f, 0.98f, 1f, 1f) : new Color(0.62f, 0.50f, 0.66f, 1f);
         Cloud(c, w * 0.22f, h * 0.24f, h * 0.07f, cloud);
         Cloud(c, w * 0.55f, h * 0.14f, h * 0.05f, cloud);
         var far = day ? new Color(0.36f, 0.62f, 0.46f, 1f) : new Color(0.30f, 0.20f, 0.36f, 1f);
@@ -40,13 +40,32 @@ public static class PublisherArt
             float t0 = 0.80f + i * 0.05f, t1 = t0 + 0.025f;
             c.Line(w * 0.5f, h * t0, w * 0.5f, h * t1, 2f + i, new Color(1f, 1f, 1f, 0.85f));
         }
-        // a small aeroplane climbing away
-        var plane = day ? new Color(0.96f, 0.38f, 0.18f, 1f) : new Color(0.08f, 0.06f, 0.12f, 1f);
-        c.Polygon(new[] { new Vector2(w * 0.30f, h * 0.42f), new Vector2(w * 0.44f, h * 0.36f), new Vector2(w * 0.46f, h * 0.37f), new Vector2(w * 0.32f, h * 0.44f) }, plane);
-        c.Polygon(new[] { new Vector2(w * 0.37f, h * 0.40f), new Vector2(w * 0.40f, h * 0.32f), new Vector2(w * 0.42f, h * 0.32f), new Vector2(w * 0.40f, h * 0.40f) }, plane);
-        c.Polygon(new[] { new Vector2(w * 0.37f, h * 0.40f), new Vector2(w * 0.36f, h * 0.46f), new Vector2(w * 0.38f, h * 0.46f), new Vector2(w * 0.40f, h * 0.39f) }, plane);
+        // an aeroplane climbing away over the hills
+        var plane = day ? new Color(0.96f, 0.38f, 0.18f, 1f) : new Color(0.10f, 0.08f, 0.16f, 1f);
+        Aeroplane(c, new Vector2(w * 0.36f, h * 0.36f), -0.45f, h * 0.34f, plane);
         return c;
     });
+
+    /// <summary>An aeroplane seen from below, nose along <paramref name="angle"/> (radians, 0 = right, y down).</summary>
+    private static void Aeroplane(HudCanvas c, Vector2 at, float angle, float size, Color color)
+    {
+        Vector2[] Part(params float[] xy)
+        {
+            var pts = new Vector2[xy.Length / 2];
+            float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+            for (int i = 0; i < pts.Length; i++)
+            {
+                float x = xy[2 * i] * size, y = xy[2 * i + 1] * size;
+                pts[i] = at + new Vector2(x * cos - y * sin, x * sin + y * cos);
+            }
+            return pts;
+        }
+        c.Polygon(Part(-0.50f, -0.04f, 0.40f, -0.05f, 0.50f, 0f, 0.40f, 0.05f, -0.50f, 0.04f), color);
+        c.Polygon(Part(0.10f, -0.04f, -0.06f, -0.48f, -0.16f, -0.48f, -0.10f, -0.04f), color);
+        c.Polygon(Part(0.10f, 0.04f, -0.06f, 0.48f, -0.16f, 0.48f, -0.10f, 0.04f), color);
+        c.Polygon(Part(-0.36f, -0.03f, -0.46f, -0.18f, -0.52f, -0.18f, -0.48f, -0.03f), color);
+        c.Polygon(Part(-0.36f, 0.03f, -0.46f, 0.18f, -0.52f, 0.18f, -0.48f, 0.03f), color);
+    }
 
     private static void Cloud(HudCanvas c, float x, float y, float r, Color color)
     {

@@ -164,6 +164,9 @@ public sealed class QZ_PausePanelManager : Behaviour
     private IEnumerator TipBtnDelay(int DelayTime, Button btn)
     {
         var caption = btn.SceneObject.GetBehaviourInChildren<Text>(includeInactive: true);
+        // the caption's own language upkeep waits, or showing the tip would write over the count
+        var upkeep = caption?.SceneObject.GetBehaviour<LocalizedText>();
+        if (upkeep != null) upkeep.Enabled = false;
         string remembered = caption?.text ?? "";
         bool tableOk = remembered == Texts.Get(OkKey);
         btn.interactable = false;
@@ -174,6 +177,7 @@ public sealed class QZ_PausePanelManager : Behaviour
             yield return oneSecond;
         }
         if (caption != null) caption.text = remembered;
+        if (upkeep != null) upkeep.Enabled = true;
         btn.interactable = true;
     }
 

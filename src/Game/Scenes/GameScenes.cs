@@ -16,6 +16,7 @@ public static class GameScenes
         engine.Scenes.Register(FinalScene.Name, FinalScene.BuildIndex, FinalScene.Build);
         MainMenuScene.Register(engine);
         MainMenuPreview.Register(engine);
+        PublisherPreview.Register(engine);
         ResultPreview.Register(engine);
         MissionPreview.Register(engine);
         LevelSelectionSampleScene.Register(engine);
