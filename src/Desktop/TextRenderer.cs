@@ -113,7 +113,7 @@ public sealed unsafe class TextRenderer
     }
 
     /// <summary>The code points listed in the .chars file beside the font, or printable ASCII without one.</summary>
-    internal static int[] ReadCodepoints(string fontPath)
+    public static int[] ReadCodepoints(string fontPath)
     {
         var charsPath = Path.ChangeExtension(fontPath, ".chars");
         var set = new SortedSet<int>();

@@ -6,7 +6,7 @@ namespace SkyMissions.Desktop;
 /// The user's home folder: HOME when it names an existing folder, else the home the system's
 /// account database gives for this user. Never the working folder.
 /// </summary>
-internal static class UserHome
+public static class UserHome
 {
     /// <summary>The home folder, or null with one line saying why there is none.</summary>
     public static string? Find(out string? problem)
