@@ -11,6 +11,8 @@ public class FlightNumbersTests
     {
         using var k = new FlightKit(level: 2);
         k.PressInfoOk();
+        // high above the hills ahead, so the half minute of flight below ends in the air
+        k.Aircraft.Transform.Position += new Vector3(0f, 400f, 0f);
         k.R.RunSeconds(2f);
         Assert.Equal(80f, k.Controller.velocityToAdd, 0.5f);
 

@@ -21,15 +21,15 @@ public class LevelFlightTests
     private const int CoinsBefore = 1000;
 
     /// <summary>The saved progress of a player who has opened <paramref name="unlocked"/> levels, and the level page's choice.</summary>
-    internal static HeadlessRunner Start(int level, int unlocked, MemorySettingsStore store, int fps = 60)
+    internal static HeadlessRunner Start(int level, int unlocked, MemorySettingsStore store, int fps = 60, bool tutorialDone = true)
     {
         FlightKit.ResetAll();
         store.SetInt(SaveKeys.TotalScore, CoinsBefore);
         store.SetInt(SaveKeys.UnlockedLevels, unlocked);
-        store.SetString(SaveKeys.TutorialShown, "true");
+        if (tutorialDone) store.SetString(SaveKeys.TutorialShown, "true");
         StaticVariables.totalScore = CoinsBefore;
         StaticVariables.unlockedLevels = unlocked;
-        StaticVariables.tutoShown = "true";
+        StaticVariables.tutoShown = tutorialDone ? "true" : "false";
         StaticVariables.unlockedFlights = SaveKeys.FirstRunFlights;
         StaticVariables.selectedFlight = 0;
         StaticVariables.selectedLevel = level;
