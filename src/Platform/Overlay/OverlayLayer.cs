@@ -55,8 +55,10 @@ public sealed class OverlayLayer
     {
         drawList.Clear();
         AddOverlays();
-        engine.WidgetsIfCreated?.Collect(drawList);
+        var widgets = engine.WidgetsIfCreated;
+        widgets?.Collect(drawList, aboveGuiPasses: false, layout: true);
         RunGuiPasses();
+        widgets?.Collect(drawList, aboveGuiPasses: true, layout: false);
         return drawList;
     }
 

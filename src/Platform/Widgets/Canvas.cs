@@ -12,6 +12,9 @@ public enum RenderMode { ScreenSpaceOverlay }
 /// </summary>
 public sealed class Canvas : Behaviour
 {
+    /// <summary>Canvases at this sorting order or higher draw after the GUI passes too: over everything.</summary>
+    public const int AboveGuiPasses = 32000;
+
     public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
     public int sortingOrder;
 

@@ -228,10 +228,19 @@ public sealed class WidgetSystem : IEngineSystem
     private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1f, -1f);
 
     /// <summary>Adds every canvas's drawing to the list (lays out first).</summary>
-    public void Collect(UiDrawList list)
+    public void Collect(UiDrawList list) => Collect(list, aboveGuiPasses: false, layout: true);
+
+    /// <summary>
+    /// Adds the drawing of the canvases below <see cref="Canvas.AboveGuiPasses"/> (laying out first), or
+    /// of those at or above it, which the overlay draws after the GUI passes.
+    /// </summary>
+    public void Collect(UiDrawList list, bool aboveGuiPasses, bool layout)
     {
-        Layout();
-        for (int i = 0; i < selectables.Count; i++) selectables[i].UpdateTint();
+        if (layout)
+        {
+            Layout();
+            for (int i = 0; i < selectables.Count; i++) selectables[i].UpdateTint();
+        }
         float h = engine.Screen.Height;
         var toGuiScreen = FlipY * Matrix3x2.CreateTranslation(0f, h);
         for (int i = 0; i < graphics.Count; i++)
@@ -239,6 +248,7 @@ public sealed class WidgetSystem : IEngineSystem
             var g = graphics[i];
             var rl = g.rectLayout;
             if (rl.layoutFrame != layoutStamp) continue;
+            if (rl.canvas != null && (rl.canvas.sortingOrder >= Canvas.AboveGuiPasses) != aboveGuiPasses) continue;
             var c = g.DrawColorNoLayout(rl.groupAlpha);
             if (c.A <= 0f) continue;
             var r = rl.localRect;
