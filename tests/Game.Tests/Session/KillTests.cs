@@ -58,7 +58,7 @@ public sealed class KillTests : IDisposable
 
     private static bool RunAndKill(string dir, int playMilliseconds, Strike strike)
     {
-        var psi = new ProcessStartInfo(DotNet(), new[] { "exec", typeof(KillChild).Assembly.Location, KillChild.Command, dir })
+        var psi = new ProcessStartInfo(StartUpTests.DotNet(), new[] { "exec", typeof(KillChild).Assembly.Location, KillChild.Command, dir })
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -135,10 +135,4 @@ public sealed class KillTests : IDisposable
     }
 
     private static readonly object Lock = new();
-
-    private static string DotNet()
-    {
-        var self = Environment.ProcessPath;
-        return self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
-    }
 }
