@@ -305,7 +305,7 @@ public static class HudArt
     public static Texture PopUpBanner => Get("hud-popup", () =>
     {
         var c = new HudCanvas(480, 60);
-        c.RoundRect(1f, 1f, 478f, 58f, 14f, new Color(0.03f, 0.06f, 0.1f, 0.8f));
+        c.RoundRect(1f, 1f, 478f, 58f, 14f, new Color(0.03f, 0.06f, 0.1f));
         c.RoundRect(1f, 1f, 10f, 58f, 5f, Palette.Amber);
         c.RoundRectOutline(1.5f, 1.5f, 477f, 57f, 14f, 1.2f, Palette.HudRimSoft);
         return c;
@@ -324,7 +324,7 @@ public static class HudArt
     public static Texture ProgressPill => Get("hud-progress-pill", () =>
     {
         var c = new HudCanvas(240, 38);
-        c.RoundRect(1f, 1f, 238f, 36f, 12f, new Color(0.03f, 0.06f, 0.1f, 0.78f));
+        c.RoundRect(1f, 1f, 238f, 36f, 12f, new Color(0.03f, 0.06f, 0.1f));
         c.RoundRect(1f, 1f, 8f, 36f, 4f, Palette.Amber);
         c.RoundRectOutline(1.5f, 1.5f, 237f, 35f, 12f, 1.2f, Palette.HudRimSoft);
         return c;
@@ -349,7 +349,7 @@ public static class HudArt
     public static Texture Pill => Get("hud-pill", () =>
     {
         var c = new HudCanvas(120, 48);
-        c.RoundRect(1f, 1f, 118f, 46f, 23f, new Color(0.03f, 0.06f, 0.1f, 0.72f));
+        c.RoundRect(1f, 1f, 118f, 46f, 23f, new Color(0.03f, 0.06f, 0.1f));
         c.RoundRectOutline(1.5f, 1.5f, 117f, 45f, 22.5f, 1.2f, Palette.HudRimSoft);
         return c;
     });

@@ -132,7 +132,7 @@ internal static class OverlayArt
     });
 
     /// <summary>A dark, rounded panel (backgrounds of pages and pills).</summary>
-    public static Texture Panel(int w, int h, float radius = 22f, float alpha = 0.82f) => Get($"overlay-panel-{w}x{h}-{radius}-{alpha}", () =>
+    public static Texture Panel(int w, int h, float radius = 22f, float alpha = 1f) => Get($"overlay-panel-{w}x{h}-{radius}-{alpha}", () =>
     {
         var k = new HudCanvas(w, h);
         k.RoundRect(1f, 1f, w - 2f, h - 2f, radius, (_, y) => Color.Lerp(new Color(0.1f, 0.16f, 0.26f, alpha), new Color(0.04f, 0.07f, 0.12f, alpha), y / h));

@@ -17,8 +17,8 @@ public static class Palette
     public static readonly Color HudCyan = new(0.3f, 0.85f, 1f, 1f);
     public static readonly Color HudGreen = new(0.25f, 0.9f, 0.45f, 1f);
     public static readonly Color HudRed = new(0.95f, 0.22f, 0.18f, 1f);
-    public static readonly Color HudPanel = new(0.04f, 0.07f, 0.11f, 0.78f);
-    public static readonly Color HudPanelLight = new(0.10f, 0.15f, 0.22f, 0.85f);
+    public static readonly Color HudPanel = new(0.04f, 0.07f, 0.11f);
+    public static readonly Color HudPanelLight = new(0.10f, 0.15f, 0.22f);
     public static readonly Color HudRim = new(0.85f, 0.92f, 1f, 0.9f);
     public static readonly Color HudRimSoft = new(0.85f, 0.92f, 1f, 0.35f);
     public static readonly Color RadarGreen = new(0.35f, 1f, 0.55f, 1f);

@@ -85,7 +85,7 @@ internal static class TutorialArt
     public static Texture HintCard(int w, int h) => Get($"tuto-card-{w}x{h}", () =>
     {
         var c = new HudCanvas(w, h);
-        c.RoundRect(1f, 1f, w - 2f, h - 2f, 20f, (x, y) => Color.Lerp(new Color(0.1f, 0.16f, 0.25f, 0.93f), new Color(0.03f, 0.06f, 0.1f, 0.93f), y / h));
+        c.RoundRect(1f, 1f, w - 2f, h - 2f, 20f, (x, y) => Color.Lerp(new Color(0.1f, 0.16f, 0.25f), new Color(0.03f, 0.06f, 0.1f), y / h));
         c.RoundRectOutline(2f, 2f, w - 4f, h - 4f, 19f, 2.5f, Palette.TutorialAmber.WithAlpha(0.9f));
         return c;
     });
@@ -126,7 +126,7 @@ internal static class TutorialArt
     public static Texture ResultCard(int w, int h) => Get($"result-card-{w}x{h}", () =>
     {
         var c = new HudCanvas(w, h);
-        c.RoundRect(1f, 1f, w - 2f, h - 2f, 26f, (x, y) => Color.Lerp(new Color(0.12f, 0.18f, 0.28f, 0.96f), new Color(0.04f, 0.07f, 0.12f, 0.96f), y / h));
+        c.RoundRect(1f, 1f, w - 2f, h - 2f, 26f, (x, y) => Color.Lerp(new Color(0.12f, 0.18f, 0.28f), new Color(0.04f, 0.07f, 0.12f), y / h));
         c.RoundRectOutline(2f, 2f, w - 4f, h - 4f, 25f, 2.5f, new Color(1f, 1f, 1f, 0.28f));
         return c;
     });

@@ -75,14 +75,14 @@ public static class AircraftSelectionPage
 
         var owned = Rect(p, "OwnedTag", TopRight, new Vector2(-22f, -18f), new Vector2(130f, 36f));
         var ownedBg = owned.SceneObject.AddBehaviour<Image>();
-        ownedBg.sprite = MainMenuArt.Tile(130, 36, new Color(0.16f, 0.55f, 0.3f, 0.95f), 18);
+        ownedBg.sprite = MainMenuArt.Tile(130, 36, new Color(0.16f, 0.55f, 0.3f), 18);
         ownedBg.raycastTarget = false;
         Label(owned.Transform, "OwnedText", "hangar.owned", 22, Center, Vector2.Zero, new Vector2(130f, 36f)).rectLayout.pivot = Center;
         caption.ownedTag = owned.SceneObject;
 
         var locked = Rect(p, "LockedTag", TopRight, new Vector2(-22f, -18f), new Vector2(130f, 36f));
         var lockedBg = locked.SceneObject.AddBehaviour<Image>();
-        lockedBg.sprite = MainMenuArt.Tile(130, 36, new Color(0.55f, 0.18f, 0.16f, 0.95f), 18);
+        lockedBg.sprite = MainMenuArt.Tile(130, 36, new Color(0.55f, 0.18f, 0.16f), 18);
         lockedBg.raycastTarget = false;
         Image(locked.Transform, "LockedIcon", MainMenuArt.Lock(28), Left, new Vector2(8f, 0f), new Vector2(28f, 28f));
         Label(locked.Transform, "LockedText", "hangar.locked", 22, Left, new Vector2(38f, 0f), new Vector2(88f, 36f)).rectLayout.pivot = new Vector2(0f, 0.5f);

@@ -29,7 +29,7 @@ public static class FlightSelectionScene
         var names = AircraftSelectionPage.JoinHangar(fs, hall);
 
         // ---- overlay: the strip of boards and the play button -----------------------------
-        OverlayArt.Image(null, "BoardStrip", OverlayArt.Panel((int)ReferenceScreen.Width, 300, 0.5f, 0.78f), 0f, 0f, 1f, tag: "BG");
+        OverlayArt.Image(null, "BoardStrip", OverlayArt.Panel((int)ReferenceScreen.Width, 300, 0.5f), 0f, 0f, 1f, tag: "BG");
         OverlayArt.Text(null, "Heading", "overlay.boards.heading", 640f, 760f, 40, TextAnchor.MiddleCenter, Color.White, 2f);
         var nameText = OverlayArt.Text(null, "FlightName", "", StripLeft, 274f, 34, TextAnchor.MiddleLeft, Color.White, 3f);
 
@@ -87,7 +87,7 @@ public static class FlightSelectionScene
         var notEnough = root.AddBehaviour<Notenough>();
         FlowWidgets.Image(root.GetBehaviour<RectLayout>()!, FlowWidgets.Solid(new Color(0f, 0f, 0f, 0.55f)), raycastTarget: true);
         var panel = FlowWidgets.Rect(root, "NotEnoughPanel", Vector2.Zero, new Vector2(560f, 300f));
-        FlowWidgets.Image(panel, OverlayArt.Panel(560, 300, 26f, 0.96f));
+        FlowWidgets.Image(panel, OverlayArt.Panel(560, 300, 26f));
         FlowWidgets.Image(FlowWidgets.Rect(panel.SceneObject, "NotEnoughCoin", new Vector2(0f, 88f), new Vector2(64f, 64f)), OverlayArt.Coin);
         FlowWidgets.Text(FlowWidgets.Rect(panel.SceneObject, "NotEnoughTitle", new Vector2(0f, 24f), new Vector2(520f, 50f)), "hangar.notenough.title", 38,
             new Color(1f, 0.82f, 0.25f), TextAnchor.MiddleCenter, FontStyle.Bold);

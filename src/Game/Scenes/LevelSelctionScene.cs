@@ -33,7 +33,7 @@ public static class LevelSelctionScene
         new SceneObject("UnlockSetter").AddBehaviour<UnlockSetter>();
 
         OverlayArt.Image(null, "Background", OverlayArt.Backdrop, 0f, 0f, 0f, tag: "BG");
-        OverlayArt.Image(null, "LevelPanel", OverlayArt.Panel(1160, 500, 26f, 1f), 60f, 150f, 1f, tag: "BG");
+        OverlayArt.Image(null, "LevelPanel", OverlayArt.Panel(1160, 500, 26f), 60f, 150f, 1f, tag: "BG");
         OverlayArt.Text(null, "Heading", "overlay.levels.heading", 640f, 710f, 44, TextAnchor.MiddleCenter, Color.White, 2f);
 
         var levels = new SceneObject("LevelSelection").AddBehaviour<LevelSelctions>();

@@ -57,7 +57,7 @@ public static class MainMenuScene
         menu._soundManager = SoundTemplate;
 
         // the title on a banner, so it reads over any part of the airfield behind it
-        var banner = Image(t, "TitleBanner", MainMenuArt.Tile(720, 190, new Color(0.03f, 0.06f, 0.12f, 0.62f), 30), Top, new Vector2(0f, -28f), new Vector2(720f, 190f));
+        var banner = Image(t, "TitleBanner", MainMenuArt.Tile(720, 190, new Color(0.03f, 0.06f, 0.12f), 30), Top, new Vector2(0f, -28f), new Vector2(720f, 190f));
         var b = banner.Transform;
         var title = Label(b, "Title", "SKY MISSIONS", 92, Top, new Vector2(70f, -16f), new Vector2(540f, 116f));
         title.fontStyle = FontStyle.Bold;

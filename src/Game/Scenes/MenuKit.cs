@@ -127,7 +127,7 @@ public static class MenuKit
         var size = new Vector2(230f, 64f);
         var l = Rect(parent, name, anchor, position, size);
         var bg = l.SceneObject.AddBehaviour<Image>();
-        bg.sprite = MainMenuArt.Tile((int)size.X, (int)size.Y, new Color(0.03f, 0.06f, 0.12f, 0.72f), 32);
+        bg.sprite = MainMenuArt.Tile((int)size.X, (int)size.Y, new Color(0.03f, 0.06f, 0.12f), 32);
         bg.raycastTarget = false;
         Image(l.Transform, name + " Coin", MainMenuArt.Coin(52), Left, new Vector2(6f, 0f), new Vector2(52f, 52f));
         var t = Label(l.Transform, name + " Value", "0", 32, Left, new Vector2(68f, 0f), new Vector2(size.X - 82f, size.Y), TextAnchor.MiddleLeft, Palette.MenuGold);
@@ -141,7 +141,7 @@ public static class MenuKit
         bar.anchorMin = new Vector2(0f, 1f);
         bar.anchorMax = new Vector2(1f, 1f);
         var bg = bar.SceneObject.AddBehaviour<Image>();
-        bg.color = new Color(0.03f, 0.06f, 0.12f, 0.65f);
+        bg.color = new Color(0.03f, 0.06f, 0.12f);
         bg.raycastTarget = false;
         if (onBack != null) RoundButton(bar.Transform, backName, "back", Left, new Vector2(20f, 0f), 72f, Palette.MenuBlue, onBack);
         return Label(bar.Transform, name + " Title", title, 44, Center, Vector2.Zero, new Vector2(700f, 80f));

@@ -61,7 +61,7 @@ public static class OverlayMenuScene
 
         // the title bar over a sub-page
         var barGroup = new SceneObject("TopDown");
-        OverlayArt.Image(barGroup, "TopDownBar", OverlayArt.Panel((int)ReferenceScreen.Width, 96, 0.5f, 0.9f), 0f, 704f, 8f, tag: "BG");
+        OverlayArt.Image(barGroup, "TopDownBar", OverlayArt.Panel((int)ReferenceScreen.Width, 96, 0.5f), 0f, 704f, 8f, tag: "BG");
         OverlayArt.Text(barGroup, "TopDownTitle", "menu.settings", 640f, 752f, 40, TextAnchor.MiddleCenter, Color.White, 21f);
         var topDown = barGroup.AddBehaviour<MoveUIBase>();
         topDown.yDir = true;

@@ -35,7 +35,7 @@ public static class PublisherWidgetPlacement
         var mail = new SceneObject("MailboxLabel");
         mail.Transform.SetParent(holder.Transform, false);
         mail.AddBehaviour<RectLayout>();
-        var back = Image(mail.Transform, "MailboxBack", MainMenuArt.Tile(340, 34, new Color(0.94f, 0.96f, 1f, 0.92f), 17), TopLeft,
+        var back = Image(mail.Transform, "MailboxBack", MainMenuArt.Tile(340, 34, new Color(0.94f, 0.96f, 1f), 17), TopLeft,
             new Vector2(-10f, 5f), new Vector2(340f, 34f));
         back.rectLayout.anchorMin = back.rectLayout.anchorMax = back.rectLayout.pivot = new Vector2(0f, 1f);
         var text = RectLayout.Create(mail.Transform, "MailboxText", Vector2.Zero, Vector2.Zero);
