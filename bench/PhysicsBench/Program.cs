@@ -13,6 +13,12 @@ const float CellSize = 4f;
 const float Half = Cells * CellSize * 0.5f;
 static float Height(float x, float z) => 6f * MathF.Sin(x * 0.02f) * MathF.Cos(z * 0.017f) + 2f * MathF.Sin(x * 0.11f + z * 0.07f);
 
+var made = Stopwatch.StartNew();
+new PhysicsWorld().Dispose();
+double firstWorld = made.Elapsed.TotalMilliseconds;
+made.Restart();
+new PhysicsWorld().Dispose();
+Console.WriteLine($"an empty physics world: {firstWorld:F1} ms the first, {made.Elapsed.TotalMilliseconds:F2} ms the next");
 using var runner = new HeadlessRunner(frameTime: Clock.FixedStep);
 runner.Engine.DeterministicPhysics = args.Contains("--deterministic");   // the game solves in the regular order
 Rigidbody plane = null!;
@@ -77,15 +83,18 @@ void Drive(int i)
 for (int i = 0; i < 500; i++) { Drive(i); world.Step(Clock.FixedStep); }
 
 var times = new double[steps];
-long before = GC.GetAllocatedBytesForCurrentThread();
+long allocated = 0, most = 0;
+int allocating = 0;
 for (int i = 0; i < steps; i++)
 {
     Drive(i);
+    long b0 = GC.GetAllocatedBytesForCurrentThread();
     long t0 = Stopwatch.GetTimestamp();
     world.Step(Clock.FixedStep);
     times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+    long b = GC.GetAllocatedBytesForCurrentThread() - b0;
+    if (b > 0) { allocating++; allocated += b; most = Math.Max(most, b); }
 }
-long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
 var rays = new double[steps];
 int hits = 0;
@@ -105,5 +114,5 @@ Console.WriteLine($"step median us: {Pct(times, 0.5):F1}");
 Console.WriteLine($"step p90 us: {Pct(times, 0.9):F1}");
 Console.WriteLine($"step p99 us: {Pct(times, 0.99):F1}");
 Console.WriteLine($"step mean us: {times.Average():F1}");
-Console.WriteLine($"bytes per step: {(double)allocated / steps:F1}");
+Console.WriteLine($"bytes per step: {(double)allocated / steps:F1} ({allocating} of {steps} steps allocated, at most {most} B)");
 Console.WriteLine($"downward ray median us: {Pct(rays, 0.5):F2} ({hits}/{steps} hit)");

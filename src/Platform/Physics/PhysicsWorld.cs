@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -30,15 +31,67 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     private int rayLayers = Physics.DefaultRaycastLayers;
     private int nextColliderId = 1;
 
+    /// <summary>Touching pairs and separate groups of bodies the world is sized for before its first step.</summary>
+    private const int PresizedContacts = 256, PresizedIslands = 64;
+
     public PhysicsWorld()
     {
         world = new World { Gravity = PhysicsMath.ToJ(DefaultGravity) };
+        Presize(world);
         triggers = new TriggerTracker(world.NarrowPhaseFilter, world.BroadPhaseFilter);
         world.NarrowPhaseFilter = triggers;
         world.BroadPhaseFilter = triggers;
         rayPre = AcceptRayProxy;
         rayPost = AcceptRayHit;
     }
+
+    /// <summary>
+    /// Jitter keeps its touching pairs in pooled objects and sharded tables, and its groups of
+    /// bodies in pooled islands, all made on demand, so each time a flight reached a new peak of
+    /// touching pairs (a body sliding onto new terrain triangles, boxes landing together) a step
+    /// allocated. Reaching a generous peak once, here, sizes them: removing the two bodies puts
+    /// their pairs back in the pool and leaves the tables at that size. Leaves the world empty.
+    /// </summary>
+    private static void Presize(World world)
+    {
+        var a = world.CreateRigidBody();
+        var b = world.CreateRigidBody();
+        a.AddShape(new SphereShape(0.5f));
+        b.AddShape(new SphereShape(0.5f));
+        b.Position = new JVector(100f, 0f, 0f);
+        for (int i = 0; i < PresizedContacts; i++)
+            world.GetOrCreateArbiter(ulong.MaxValue - 1 - (ulong)i, ulong.MaxValue, a, b, out _);
+        var extra = new RigidBody[PresizedIslands];
+        for (int i = 0; i < extra.Length; i++) extra[i] = world.CreateRigidBody();
+        for (int i = 0; i < extra.Length; i++) world.Remove(extra[i]);
+        world.Remove(a);
+        world.Remove(b);
+    }
+
+    /// <summary>Touching pairs and touching bodies a moving body has room for from the start.</summary>
+    private const int PresizedBodyContacts = 32;
+
+    /// <summary>
+    /// A body's own sets of touching pairs and bodies grow as it meets more at once (rolling over
+    /// terrain triangles, landing in a heap); room for a busy moment from the start keeps the
+    /// steps after it from allocating. Jitter keeps the sets internal, hence the accessors.
+    /// </summary>
+    private static void Presize(RigidBody body)
+    {
+        BodyContacts(body).EnsureCapacity(PresizedBodyContacts);
+        var connections = BodyConnections(body);
+        if (connections.Capacity < PresizedBodyContacts) connections.Capacity = PresizedBodyContacts;
+        IslandBodies(body.Island).EnsureCapacity(PresizedBodyContacts);
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    private static extern ref HashSet<Arbiter> BodyContacts(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
+    private static extern ref List<RigidBody> BodyConnections(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
+    private static extern ref HashSet<RigidBody> IslandBodies(Island island);
 
     public Vector3 Gravity
     {
@@ -94,6 +147,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     {
         if (rb.state is { InWorld: true }) return;
         var body = world.CreateRigidBody();
+        Presize(body);
         body.Damping = (0f, 0f);
         body.Tag = rb;
         var t = rb.Transform;
