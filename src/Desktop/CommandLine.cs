@@ -133,6 +133,8 @@ public sealed class DesktopOptions
     public string? CheckScreenshot;
     /// <summary>Compare two saved screenshots instead of running: they must show the same picture.</summary>
     public string? CompareA, CompareB, CompareOut;
+    /// <summary>Write the program's icon (PNG) instead of running.</summary>
+    public string? WriteIcon;
     /// <summary>Which host side answers the game's host calls.</summary>
     public HostKind Host = HostKind.Desktop;
     /// <summary>Place the touch probe in the first scene (and move the pause and throttle-off keys).</summary>
@@ -244,6 +246,12 @@ public sealed class DesktopOptions
             o.CompareA = parts[0];
             o.CompareB = parts[1];
             o.CompareOut = parts.Length == 3 ? parts[2] : null;
+            return null;
+        });
+        cl.AddOption("--write-icon", "FILE", "write the program's icon as a PNG and exit", v =>
+        {
+            if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"'{v}' must end in .png";
+            o.WriteIcon = v;
             return null;
         });
         cl.AddOption("--level", "N", "level to play when the game scene starts directly (1 to 15)", v =>

@@ -443,7 +443,7 @@ public sealed class LocalPushService : IPushClient, IEngineSystem
                 foreach (var (k, v) in e.data) d[k] = v;
                 o["data"] = d;
             }
-            a.Add(o);
+            a.Add((JsonNode)o);
         }
         return a;
     }
@@ -535,7 +535,7 @@ public sealed class LocalPushService : IPushClient, IEngineSystem
         if (campaign?.slots != null)
             for (int i = 0; i < campaign.slots.Length; i++)
                 if (campaign.slots[i].text == e.text) { slot = i; break; }
-        string data = e.data == null ? "no data" : JsonSerializer.Serialize(e.data);
+        string data = e.data == null ? "no data" : JsonSerializer.Serialize(e.data, DesktopJson.Default.DictionaryStringString);
         return $"{due}  slot {(slot >= 0 ? slot.ToString(CultureInfo.InvariantCulture) : "?")}  {e.text}  {data}";
     }
 }

@@ -17,6 +17,7 @@ public static class Program
         }
         if (options.CheckScreenshot != null) return ScreenshotCheck.Run(options.CheckScreenshot);
         if (options.ListNotifications) return ListNotifications(options);
+        if (options.WriteIcon != null) return AppIcon.Write(options.WriteIcon);
         if (options.CompareA != null) return ScreenshotCheck.Compare(options.CompareA, options.CompareB!, options.CompareOut);
         return new DesktopRunner(options).Run();
     }
@@ -30,6 +31,11 @@ public static class Program
         if (problem != null) Console.Error.WriteLine("warning: content: " + problem);
         var campaign = problem == null ? SkyMissions.Game.NotificationCampaign.Get() : null;
         var dir = SkyMissions.Platform.FileSettingsStore.DefaultDirectory(options.DataDir);
+        if (dir == null)
+        {
+            Console.Error.WriteLine("error: there is no folder for saved data (no home folder); name one with --data-dir");
+            return 1;
+        }
         foreach (var line in LocalPushService.Describe(dir, clock, campaign)) Console.WriteLine(line);
         return 0;
     }

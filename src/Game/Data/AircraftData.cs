@@ -62,7 +62,7 @@ public sealed class AircraftData
     public static AircraftData Load(int index)
     {
         string file = FileOf(index);
-        var d = ContentFiles.Read<AircraftData>(file);
+        var d = ContentFiles.Read(file, ContentJson.Default.AircraftData);
         d.Validate(file);
         return d;
     }

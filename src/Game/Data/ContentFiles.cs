@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using SkyMissions.Platform;
 
 namespace SkyMissions.Game;
@@ -6,26 +7,19 @@ namespace SkyMissions.Game;
 /// <summary>Reads the JSON content files that ship beside the game (Content/...).</summary>
 public static class ContentFiles
 {
-    private static readonly JsonSerializerOptions options = new()
-    {
-        PropertyNameCaseInsensitive = false,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        IncludeFields = true,
-    };
-
     /// <summary>The folder holding Content/; tests and tools may point it elsewhere.</summary>
     public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "Content");
 
     public static string PathOf(string relative) => Path.Combine(Root, relative);
 
-    public static T Read<T>(string relative) where T : class
+    /// <summary>Reads one file with its reader from <see cref="ContentJson"/>.</summary>
+    public static T Read<T>(string relative, JsonTypeInfo<T> reader) where T : class
     {
         string path = PathOf(relative);
         if (!File.Exists(path)) throw new ContentException($"{relative}: file not found (looked in {path})");
         try
         {
-            var value = JsonSerializer.Deserialize<T>(File.ReadAllText(path), options);
+            var value = JsonSerializer.Deserialize(File.ReadAllText(path), reader);
             return value ?? throw new ContentException($"{relative}: the file is empty");
         }
         catch (JsonException e)

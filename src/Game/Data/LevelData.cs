@@ -45,7 +45,7 @@ public sealed class LevelData
     public static LevelData Load(int number)
     {
         string file = FileOf(number);
-        var d = ContentFiles.Read<LevelData>(file);
+        var d = ContentFiles.Read(file, ContentJson.Default.LevelData);
         d.Validate(file, number);
         return d;
     }

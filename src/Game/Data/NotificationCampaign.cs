@@ -34,7 +34,7 @@ public sealed class NotificationCampaign
 
     public static NotificationCampaign Load(string file)
     {
-        var c = ContentFiles.Read<NotificationCampaign>(file);
+        var c = ContentFiles.Read(file, ContentJson.Default.NotificationCampaign);
         c.Validate(file);
         return c;
     }

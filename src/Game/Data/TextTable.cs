@@ -26,7 +26,7 @@ public sealed class TextTable
 
     public static TextTable Load(string file)
     {
-        var table = ContentFiles.Read<TextTable>(file);
+        var table = ContentFiles.Read(file, ContentJson.Default.TextTable);
         table.Validate(file);
         return table;
     }

@@ -247,7 +247,7 @@ public sealed class NotificationController : Behaviour
         Log.Info(payload.body);
         Log.Info("displayType: " + notification.displayType);
         if (payload.additionalData != null)
-            Log.Info("[HandleNotificationReceived] message " + payload.body + ", additionalData: " + JsonSerializer.Serialize(payload.additionalData));
+            Log.Info("[HandleNotificationReceived] message " + payload.body + ", additionalData: " + JsonSerializer.Serialize(payload.additionalData, NotificationJson.Default.DictionaryStringObject));
         else
             Log.Info("[HandleNotificationReceived] Additional Data == null");
     }
@@ -261,7 +261,7 @@ public sealed class NotificationController : Behaviour
             Log.Info("[HandleNotificationOpened] Additional Data == null");
         else
         {
-            Log.Info("[HandleNotificationOpened] message " + payload.body + ", additionalData: " + JsonSerializer.Serialize(additionalData));
+            Log.Info("[HandleNotificationOpened] message " + payload.body + ", additionalData: " + JsonSerializer.Serialize(additionalData, NotificationJson.Default.DictionaryStringObject));
             if (additionalData.TryGetValue("coins", out var coinsObject))
             {
                 string coinsValue = coinsObject?.ToString() ?? "";

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 
 namespace SkyMissions.Platform;
@@ -22,8 +23,14 @@ namespace SkyMissions.Platform;
 /// Delayed steps keep running when the behaviour is disabled; sequences stop when the object is
 /// deactivated; both end when the behaviour is destroyed.
 /// </summary>
+// Steps are found by name (messages, delayed steps, tween steps) and fields copied when an
+// object is copied: the trimmer keeps the methods and fields of every behaviour for them.
+[DynamicallyAccessedMembers(BehaviourMembers)]
 public abstract class Behaviour
 {
+    internal const DynamicallyAccessedMemberTypes BehaviourMembers = DynamicallyAccessedMemberTypes.PublicMethods
+        | DynamicallyAccessedMemberTypes.NonPublicMethods | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     private bool enabled = true;
     internal bool awoken;
     internal bool started;

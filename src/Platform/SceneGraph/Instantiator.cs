@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -63,7 +64,8 @@ internal static class Instantiator
     }
 
     /// <summary>Reference-typed fields declared by the behaviour's own classes (readonly ones included).</summary>
-    private static FieldInfo[] FieldsOf(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "the base classes of a behaviour are behaviours, whose fields the trimmer keeps")]
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Behaviour.BehaviourMembers)] Type type)
     {
         if (referenceFields.TryGetValue(type, out var f)) return f;
         var list = new List<FieldInfo>();
@@ -80,6 +82,7 @@ internal static class Instantiator
     /// Gives the copy its own arrays, lists, dictionaries and sets (with the same contents), so a
     /// copy never changes its template's or a sibling copy's collections.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "a collection held by a template was made by the game's code, so its type and constructors are compiled in")]
     private static void OwnCollections(Behaviour copy)
     {
         foreach (var fi in FieldsOf(copy.GetType()))
@@ -97,6 +100,8 @@ internal static class Instantiator
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "a dictionary held by a template was made by the game's code, so its type and constructors are compiled in")]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Dictionary's public Comparer property is kept with the type")]
     private static IDictionary CopyDictionary(IDictionary source, Type type)
     {
         var comparer = type.GetProperty("Comparer")!.GetValue(source);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace SkyMissions.Platform;
@@ -10,11 +11,12 @@ internal static class StepCache
     private static readonly Dictionary<(Type, string), MethodInfo?> noArg = new();
     private static readonly Dictionary<(Type, string), MethodInfo?> stringArg = new();
 
-    public static MethodInfo? FindNoArg(Type type, string name) => Find(noArg, type, name, Type.EmptyTypes);
+    public static MethodInfo? FindNoArg([DynamicallyAccessedMembers(Behaviour.BehaviourMembers)] Type type, string name) => Find(noArg, type, name, Type.EmptyTypes);
 
-    public static MethodInfo? FindStringArg(Type type, string name) => Find(stringArg, type, name, new[] { typeof(string) });
+    public static MethodInfo? FindStringArg([DynamicallyAccessedMembers(Behaviour.BehaviourMembers)] Type type, string name) => Find(stringArg, type, name, new[] { typeof(string) });
 
-    private static MethodInfo? Find(Dictionary<(Type, string), MethodInfo?> cache, Type type, string name, Type[] args)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "the base classes of a behaviour are behaviours, whose methods the trimmer keeps")]
+    private static MethodInfo? Find(Dictionary<(Type, string), MethodInfo?> cache, [DynamicallyAccessedMembers(Behaviour.BehaviourMembers)] Type type, string name, Type[] args)
     {
         if (cache.TryGetValue((type, name), out var m)) return m;
         for (var t = type; t != null && m == null; t = t.BaseType)

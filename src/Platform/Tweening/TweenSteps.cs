@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace SkyMissions.Platform;
@@ -10,7 +11,8 @@ internal static class TweenSteps
 
     /// <summary>A step taking one argument the given type can be passed to, or (as a fallback) no argument.
     /// With no argument type, a parameterless step.</summary>
-    public static MethodInfo? Find(Type type, string name, Type? argType)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "the base classes of a behaviour are behaviours, whose methods the trimmer keeps")]
+    public static MethodInfo? Find([DynamicallyAccessedMembers(Behaviour.BehaviourMembers)] Type type, string name, Type? argType)
     {
         if (cache.TryGetValue((type, name, argType), out var found)) return found;
         MethodInfo? withArg = null, plain = null;
