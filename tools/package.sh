@@ -24,7 +24,7 @@ if ! dotnet publish "$root/src/Desktop/SkyMissions.csproj" -c Release -r "$rid" 
     echo "error: publish failed (log: $log)" >&2
     exit 1
 fi
-if grep -E "warning (IL|AOT)[0-9]+" "$log" | sort -u | grep .; then
+if grep -E "warning (IL|AOT|SYSLIB)[0-9]+" "$log" | sort -u | grep .; then
     echo "error: the published build has trimming or AOT warnings (above; log: $log)" >&2
     exit 1
 fi

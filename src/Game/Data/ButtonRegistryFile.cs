@@ -11,7 +11,7 @@ public static class ButtonRegistryFile
     public const string File = "btnManager.json";
 
 #pragma warning disable CS0649 // filled in by the JSON reader
-    private sealed class FileShape
+    internal sealed class FileShape
     {
         public bool 关闭Log;
         public bool 打印按钮名字 = true;
@@ -19,7 +19,7 @@ public static class ButtonRegistryFile
         public List<Entry>? 按钮列表;
     }
 
-    private sealed class Entry
+    internal sealed class Entry
     {
         public string? name;
         public List<string?>? 按钮列表;
@@ -32,7 +32,7 @@ public static class ButtonRegistryFile
     public static ADList? Load()
     {
         if (!Exists) return null;
-        var shape = ContentFiles.Read<FileShape>(File);
+        var shape = ContentFiles.Read(File, ContentJson.Default.FileShape);
         var list = new ADList { 关闭Log = shape.关闭Log, 打印按钮名字 = shape.打印按钮名字, 接口Log = shape.接口Log };
         ContentFiles.Require(shape.按钮列表 != null, File, "按钮列表", "is missing");
         ContentFiles.Require(shape.按钮列表!.Count == ADList.KindCount, File, "按钮列表", $"must hold exactly {ADList.KindCount} lists, one per kind");

@@ -16,6 +16,9 @@ namespace SkyMissions.Game;
 [JsonSerializable(typeof(AircraftData))]
 [JsonSerializable(typeof(TextTable))]
 [JsonSerializable(typeof(NotificationCampaign))]
+[JsonSerializable(typeof(ButtonRegistryFile.FileShape))]
+// another content type has an Entry of its own: each generated reader needs its own name
+[JsonSerializable(typeof(ButtonRegistryFile.Entry), TypeInfoPropertyName = "ButtonRegistryEntry")]
 internal sealed partial class ContentJson : JsonSerializerContext
 {
 }
