@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Numerics;
 using SkyMissions.Platform;
 
 namespace SkyMissions.Game;
@@ -7,9 +5,9 @@ namespace SkyMissions.Game;
 /// <summary>
 /// The test and diagnostics panel: any code puts a line on it with <see cref="ShowTestNative(string)"/>.
 /// Made on first use from the template "QZTestCanvas", it then survives scene loads. It slides
-/// open and shut along one axis over <see cref="AnimaTime"/> seconds of game time.
+/// open and shut along one axis over <see cref="SlidingPanel.AnimaTime"/> seconds of game time.
 /// </summary>
-public sealed class NativeTestManager : Behaviour
+public sealed class NativeTestManager : SlidingPanel
 {
     public enum popDir { Horizontal = 0, Vertical = 1 }
 
@@ -17,23 +15,11 @@ public sealed class NativeTestManager : Behaviour
 
     public static NativeTestManager? instance;
 
-    public float initSize = 5f;
-    public float popSize = 87.5f;
-    public float PanelWidth = 300f;
-    public float PanelHeight = 300f;
-    public RectLayout? _rect;
     public Text? _infoText;
     public string? _defaultInfo;
     public popDir _popOutDirection;
-    public bool _openPanel;
-    public AnimationCurve OpenCurve = AnimationCurve.Linear01;
-    public float AnimaTime = 1f;
-    public bool PanelInOpenAnimal;
-    public bool PanelInCloseAnimal;
 
-    public bool PanelInAnimal => PanelInOpenAnimal || PanelInCloseAnimal;
-
-    private Coroutine? opening, closing;
+    protected override bool GrowsVertically => _popOutDirection == popDir.Vertical;
 
     public static void ResetStatics() => instance = null;
 
@@ -69,65 +55,18 @@ public sealed class NativeTestManager : Behaviour
         if (instance != null && instance) instance._defaultInfo = instance._infoText?.text;
     }
 
-    public void OpenPanel() => OpenPanel(null);
+    public override void OpenPanel() => OpenPanel(null);
 
     public void OpenPanel(string? info)
     {
-        if (PanelInCloseAnimal) Stop(ref closing, ref PanelInCloseAnimal);
+        if (PanelInCloseAnimal) StopClosing();
         if (_infoText != null) _infoText.text = info ?? _defaultInfo ?? "";
-        if (!_openPanel && !PanelInOpenAnimal) opening = StartCoroutine(Animate(open: true));
+        if (!_openPanel && !PanelInOpenAnimal) StartOpening();
     }
 
-    public void ClosePanel()
+    public override void ClosePanel()
     {
-        if (PanelInOpenAnimal) Stop(ref opening, ref PanelInOpenAnimal);
-        if (_openPanel && !PanelInCloseAnimal) closing = StartCoroutine(Animate(open: false));
-    }
-
-    public void ChangePanelState()
-    {
-        if (PanelInAnimal) return;
-        if (_openPanel) ClosePanel();
-        else OpenPanel();
-    }
-
-    public void SetSize(float value)
-    {
-        if (_popOutDirection == popDir.Vertical) SetHeight(value);
-        else SetWidth(value);
-    }
-
-    public void SetWidth(float width)
-    {
-        if (_rect != null) _rect.sizeDelta = new Vector2(width, PanelHeight);
-    }
-
-    public void SetHeight(float height)
-    {
-        if (_rect != null) _rect.sizeDelta = new Vector2(PanelWidth, height);
-    }
-
-    private void Stop(ref Coroutine? running, ref bool mark)
-    {
-        StopCoroutine(running);
-        running = null;
-        mark = false;
-    }
-
-    private IEnumerator Animate(bool open)
-    {
-        if (open) PanelInOpenAnimal = true; else PanelInCloseAnimal = true;
-        float t = 0f;
-        while (t < AnimaTime)
-        {
-            yield return WaitForEndOfFrame.Instance;
-            t += Time.deltaTime;
-            float f = AnimaTime > 0f ? Mathf.Clamp01(t / AnimaTime) : 1f;
-            SetSize(initSize + popSize * OpenCurve.Evaluate(open ? f : 1f - f));
-        }
-        SetSize(open ? initSize + popSize : initSize);
-        _openPanel = open;
-        if (open) { PanelInOpenAnimal = false; opening = null; }
-        else { PanelInCloseAnimal = false; closing = null; }
+        if (PanelInOpenAnimal) StopOpening();
+        if (_openPanel && !PanelInCloseAnimal) StartClosing();
     }
 }

@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Numerics;
 using SkyMissions.Platform;
 
 namespace SkyMissions.Game;
@@ -8,29 +6,19 @@ namespace SkyMissions.Game;
 /// A pop-out panel that slides open and shut along one axis, with a toggle button whose caption
 /// shows the state (">" open, "&lt;" closed). Its collapsed size is its width when it starts.
 /// </summary>
-public sealed class PopOutController : Behaviour
+public sealed class PopOutController : SlidingPanel
 {
     public enum popDir { Horizontal = 0, Vertical = 1 }
 
-    public float initSize;
-    public float popSize = 87.5f;
-    public float PanelWidth = 300f;
-    public float PanelHeight = 300f;
-    public RectLayout? _rect;
     public popDir _popOutDirection;
-    public bool _openPanel;
-    public AnimationCurve OpenCurve = AnimationCurve.Linear01;
-    public float AnimaTime = 1f;
-    public bool PanelInOpenAnimal;
-    public bool PanelInCloseAnimal;
     public Text? Btn_text;
     public string _openStr = ">";
     public string _closeStr = "<";
     public Sprite? _image;
 
-    public bool PanelInAnimal => PanelInOpenAnimal || PanelInCloseAnimal;
+    public PopOutController() { initSize = 0f; }
 
-    private Coroutine? opening, closing;
+    protected override bool GrowsVertically => _popOutDirection == popDir.Vertical;
 
     public override void Start()
     {
@@ -40,69 +28,26 @@ public sealed class PopOutController : Behaviour
         if (Btn_text != null) Btn_text.text = _closeStr;
     }
 
-    public void OpenPanel() => OpenPanel(null);
+    public override void OpenPanel() => OpenPanel(null);
 
     /// <summary>Runs the whole opening animation, also when the panel is open already (the text is not used).</summary>
     public void OpenPanel(string? info)
     {
-        if (PanelInCloseAnimal) Stop(ref closing, ref PanelInCloseAnimal);
-        if (PanelInOpenAnimal) Stop(ref opening, ref PanelInOpenAnimal);
-        opening = StartCoroutine(Animate(open: true));
+        if (PanelInCloseAnimal) StopClosing();
+        if (PanelInOpenAnimal) StopOpening();
+        StartOpening();
     }
 
     /// <summary>Runs the whole closing animation, also when the panel is closed already.</summary>
-    public void ClosePanel()
+    public override void ClosePanel()
     {
-        if (PanelInOpenAnimal) Stop(ref opening, ref PanelInOpenAnimal);
-        if (PanelInCloseAnimal) Stop(ref closing, ref PanelInCloseAnimal);
-        closing = StartCoroutine(Animate(open: false));
+        if (PanelInOpenAnimal) StopOpening();
+        if (PanelInCloseAnimal) StopClosing();
+        StartClosing();
     }
 
-    public void ChangePanelState()
+    protected override void AnimationDone(bool open)
     {
-        if (PanelInAnimal) return;
-        if (_openPanel) ClosePanel();
-        else OpenPanel();
-    }
-
-    public void SetSize(float value)
-    {
-        if (_popOutDirection == popDir.Vertical) SetHeight(value);
-        else SetWidth(value);
-    }
-
-    public void SetWidth(float width)
-    {
-        if (_rect != null) _rect.sizeDelta = new Vector2(width, PanelHeight);
-    }
-
-    public void SetHeight(float height)
-    {
-        if (_rect != null) _rect.sizeDelta = new Vector2(PanelWidth, height);
-    }
-
-    private void Stop(ref Coroutine? running, ref bool mark)
-    {
-        StopCoroutine(running);
-        running = null;
-        mark = false;
-    }
-
-    private IEnumerator Animate(bool open)
-    {
-        if (open) PanelInOpenAnimal = true; else PanelInCloseAnimal = true;
-        float t = 0f;
-        while (t < AnimaTime)
-        {
-            yield return WaitForEndOfFrame.Instance;
-            t += Time.deltaTime;
-            float f = AnimaTime > 0f ? Mathf.Clamp01(t / AnimaTime) : 1f;
-            SetSize(initSize + popSize * OpenCurve.Evaluate(open ? f : 1f - f));
-        }
-        SetSize(open ? initSize + popSize : initSize);
-        _openPanel = open;
         if (Btn_text != null) Btn_text.text = open ? _openStr : _closeStr;
-        if (open) { PanelInOpenAnimal = false; opening = null; }
-        else { PanelInCloseAnimal = false; closing = null; }
     }
 }
