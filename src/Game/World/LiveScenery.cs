@@ -6,7 +6,8 @@ namespace SkyMissions.Game;
 /// <summary>
 /// The scenery that moves: a windmill beside the airfield whose rotor turns, buoys bobbing and
 /// sailing boats drifting on the lake, and hot-air balloons rising and sinking over the hills.
-/// Each part carries a <see cref="MovingAndRotatingObjects"/>; none of them touches the flight.
+/// Each part carries a <see cref="MovingAndRotatingObjects"/>; none of the moving parts touches the
+/// flight, but the windmill's tower is solid.
 /// </summary>
 public static class LiveScenery
 {
@@ -45,6 +46,11 @@ public static class LiveScenery
         mb.Add(MeshFactory.Cone(0.5f, 1f, 10), new Vector3(0f, 25f, 0f), new Vector3(10.5f, 7f, 10.5f), new Color(0.62f, 0.22f, 0.18f));
         mb.Add(MeshFactory.Box(1f), new Vector3(0f, 4f, 4.4f), new Vector3(3f, 6f, 0.4f), new Color(0.35f, 0.24f, 0.16f));
         Show(mill, mb.Build("windmill"));
+        // the tower and its cap are solid, like every building: flying into them is a crash
+        var tower = mill.AddBehaviour<CapsuleCollider>();
+        tower.center = new Vector3(0f, 14.25f, 0f);
+        tower.radius = 4.8f;
+        tower.height = 28.5f;
 
         // the rotor's own y axis points out of the mill's face, so a spin about it turns the sails
         var rotor = Child(mill, "WindmillRotor", new Vector3(0f, 20f, 5.2f));
