@@ -148,7 +148,9 @@ internal sealed class TestPilot
         float climb = float.IsNaN(lastY) ? 0f : (me.Y - lastY) / dt;
         lastY = me.Y;
         float vz = Math.Clamp((aim.Y - me.Y) * 0.7f, -30f, 30f);
-        if (!landing && h < 50f) vz = MathF.Max(vz, 30f);
+        // keep off the ground, but not above a low ring just after the take-off
+        float floor = Math.Clamp(aim.Y - (me.Y - h) - 12f, 20f, 50f);
+        if (!landing && h < floor) vz = MathF.Max(vz, 30f);
         if (landing && h < 4f) vz = MathF.Max(vz, 0f);
         float speed = MathF.Max(Session.flightSpeed * 0.5f, 60f);
         float pitchUp = MathF.Asin(Math.Clamp(vz / speed, -0.55f, 0.55f)) * Mathf.Rad2Deg + 0.5f * (vz - climb);
