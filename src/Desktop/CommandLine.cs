@@ -161,7 +161,7 @@ public sealed class DesktopOptions
         "  L                        throttle off\n" +
         "  P or Escape              pause and resume the flight\n" +
         "  Tab, arrows, Enter       move between the buttons of a page and press one\n" +
-        "  Escape (menus)           back, or the exit question on the main menu\n" +
+        "  Escape (main menu)       the exit question; Escape again closes it\n" +
         "  F11                      full screen on and off\n" +
         "  mouse                    click the buttons on the screen\n";
     /// <summary>The local date and time the game starts at (its wall clock runs on from there); null for the system's.</summary>

@@ -7,11 +7,12 @@ public sealed class FlightKit : IDisposable
 {
     public readonly HeadlessRunner R;
 
-    public readonly MemorySettingsStore Store = new();
+    public readonly MemorySettingsStore Store;
 
     public FlightKit(int level = 1, int flight = 1, string? tutoShown = "true", bool touch = true, int width = 1280, int height = 800,
-        Action<GameManager>? beforeStart = null)
+        Action<GameManager>? beforeStart = null, MemorySettingsStore? store = null)
     {
+        Store = store ?? new MemorySettingsStore();
         ResetAll();
         FinalScene.levelNumber = level;
         FinalScene.flightNumber = flight;

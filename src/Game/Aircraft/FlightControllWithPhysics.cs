@@ -113,8 +113,9 @@ public sealed class FlightControllWithPhysics : Behaviour
         else
         {
             accelerator.X = Input.GetAxis("Horizontal");
-            accelerator.Y = PitchChoice.Apply(Input.GetAxis("Vertical"));
+            accelerator.Y = Input.GetAxis("Vertical");
         }
+        accelerator.Y = PitchChoice.Apply(accelerator.Y);
         FlightsWingsController.horizontal = accelerator.X;
         FlightsWingsController.vertical = accelerator.Y;
 

@@ -4,7 +4,8 @@ namespace SkyMissions.Game;
 
 /// <summary>
 /// The saved "Invert pitch" choice. By default ↑/W dives, like a stick pushed forward; inverted,
-/// ↑/W climbs. It turns the keyboard's and the stick's pitch axis round, not the phone's tilt.
+/// ↑/W climbs. It turns the pitch input round whatever it comes from (keys, stick, or the tilt the
+/// desktop makes from them).
 /// </summary>
 public static class PitchChoice
 {

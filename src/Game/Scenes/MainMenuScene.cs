@@ -44,7 +44,9 @@ public static class MainMenuScene
         BuildRatePage(popups);
         BuildSharePage(popups);
         BuildMenuAd(popups);
-        BuildExitPopUp(popups);
+        // the exit confirmation has a canvas of its own above every other, so that it covers every
+        // page and pop-up and its backdrop takes every click meant for what lies behind it
+        BuildExitPopUp(MenuKit.Canvas("ExitCanvas", sortingOrder: ExitCanvasOrder).Transform);
     }
 
     // ---- menu page ----------------------------------------------------------------------
@@ -131,28 +133,41 @@ public static class MainMenuScene
         Shade(t, "SettingsBackground", Palette.PageShade).raycastTarget = false;
         settings.coinsText = PageHead(t, "Settings", "menu.settings", pages.Close_Settings);
 
-        var panel = Panel(t, "SettingsPanel", Center, new Vector2(0f, -30f), new Vector2(620f, 580f), 26);
+        var panel = Panel(t, "SettingsPanel", Center, new Vector2(0f, -10f), new Vector2(620f, 620f), 26);
         panel.rectLayout.pivot = Center;
         var p = panel.Transform;
 
-        Label(p, "SoundCaption", "settings.sound", 36, TopLeft, new Vector2(50f, -40f), new Vector2(300f, 90f), TextAnchor.MiddleLeft);
-        var soundButton = RoundButton(p, "SoundButton", "play", TopRight, new Vector2(-50f, -35f), 100f, Palette.MenuBlue, settings.CheckSound);
+        Label(p, "SoundCaption", "settings.sound", 36, TopLeft, new Vector2(50f, -30f), new Vector2(300f, 90f), TextAnchor.MiddleLeft);
+        var soundButton = RoundButton(p, "SoundButton", "play", TopRight, new Vector2(-50f, -25f), 100f, Palette.MenuBlue, settings.CheckSound);
         var icon = soundButton.SceneObject.Transform.Find("SoundButton Icon")!.SceneObject.GetBehaviour<Image>()!;
         settings.soundBtn = icon;
         settings.soundOn = MainMenuArt.Speaker(56, on: true);
         settings.soundOff = MainMenuArt.Speaker(56, on: false);
         icon.sprite = settings.soundOn;
 
-        var rate = Button(p, "RateButton", "settings.rate", Top, new Vector2(0f, -175f), new Vector2(500f, 80f), Palette.MenuOrange,
+        var rate = Button(p, "RateButton", "settings.rate", Top, new Vector2(0f, -140f), new Vector2(500f, 80f), Palette.MenuOrange,
             () => RatePage.instance?.Open(), "star", 32);
         rate.SceneObject.AddBehaviour<RateBtnHandler>();
-        Button(p, "ShareButton", "settings.share", Top, new Vector2(0f, -270f), new Vector2(500f, 80f), Palette.MenuGreen,
+        Button(p, "ShareButton", "settings.share", Top, new Vector2(0f, -230f), new Vector2(500f, 80f), Palette.MenuGreen,
             () => SharePage.instance?.Open(), "share", 32);
-        Button(p, "SettingsStoreButton", "menu.store", Top, new Vector2(0f, -365f), new Vector2(500f, 80f), Palette.MenuPurple,
+        Button(p, "SettingsStoreButton", "menu.store", Top, new Vector2(0f, -320f), new Vector2(500f, 80f), Palette.MenuPurple,
             pages.Open_Store, "cart", 32);
-        LanguageRow(p, -478f);
+        LanguageRow(p, -420f);
+        PitchRow(p, -515f);
         PublisherWidgetPlacement.PlaceOnSettingsPage(t);
         return page;
+    }
+
+    /// <summary>The "Invert pitch" choice: its caption on the left, off and on on the right.</summary>
+    private static void PitchRow(Transform p, float y)
+    {
+        Label(p, "InvertPitchCaption", "settings.invert", 36, TopLeft, new Vector2(50f, y + 10f), new Vector2(260f, 90f), TextAnchor.MiddleLeft);
+        var row = Rect(p, "InvertPitch", TopRight, new Vector2(-50f, y), new Vector2(320f, 70f));
+        var sw = row.SceneObject.AddBehaviour<PitchSwitch>();
+        var off = Button(row.Transform, "InvertPitchOff", "settings.invert.off", Left, Vector2.Zero, new Vector2(150f, 70f), Palette.MenuBlue, sw.ChooseNormal, null, 30);
+        var on = Button(row.Transform, "InvertPitchOn", "settings.invert.on", Right, Vector2.Zero, new Vector2(150f, 70f), Palette.MenuBlue, sw.ChooseInverted, null, 30);
+        sw.normalFace = off.targetGraphic;
+        sw.invertedFace = on.targetGraphic;
     }
 
     /// <summary>The language choice: its caption on the left, 中文 and English on the right.</summary>
@@ -290,6 +305,9 @@ public static class MainMenuScene
         ad.MenuAdImg = picture;
         ad.CloseBtn = RoundButton(p, "MenuAdClose", "close", TopRight, new Vector2(24f, 24f), 72f, Palette.MenuRed, ad.Close).SceneObject;
     }
+
+    /// <summary>Drawing order of the exit confirmation's canvas: above every other canvas of the game.</summary>
+    public const int ExitCanvasOrder = 30000;
 
     private static void BuildExitPopUp(Transform canvas)
     {

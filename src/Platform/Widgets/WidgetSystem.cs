@@ -25,7 +25,19 @@ public sealed class WidgetSystem : IEngineSystem
     private readonly PointerEventData hover = new() { pointerId = -1 };
     private int layoutStamp;
 
-    internal WidgetSystem(Engine engine) { this.engine = engine; }
+    internal WidgetSystem(Engine engine)
+    {
+        this.engine = engine;
+        Keyboard = new KeyboardFocus(engine, this);
+    }
+
+    /// <summary>Tab, the arrows and Enter on the widget pages.</summary>
+    public KeyboardFocus Keyboard { get; }
+
+    /// <summary>The buttons, toggles and other selectables as of the last layout, in drawing order.</summary>
+    internal IReadOnlyList<Selectable> SelectablesInOrder => selectables;
+
+    internal bool IsLaidOut(RectLayout rl) => rl.layoutFrame == layoutStamp;
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 
@@ -258,6 +270,7 @@ public sealed class WidgetSystem : IEngineSystem
             try { g.Emit(list, m, localGui, clip, c); }
             catch (Exception e) { Engine.ReportBehaviourException(g, "draw", e); }
         }
+        Keyboard.Collect(list);
     }
 
     // ---- pointer routing --------------------------------------------------------------------
@@ -302,6 +315,7 @@ public sealed class WidgetSystem : IEngineSystem
             else if (input.GetMouseButtonUp(0)) Up(Pointer(-1), m, click: true);
         }
         Hover(input.MousePosition, input.ScrollDelta);
+        Keyboard.OnFrame();
     }
 
     private PointerEventData Pointer(int id)
