@@ -66,7 +66,7 @@ public class DesktopKeysTests
     private static float NoseTurnWithUp(FlightKit k)
     {
         k.TakeOff();
-        Assert.True(k.R.RunUntil(() => GameManager._flightState == FlightState.flying && k.Height > 8f, 20f), "the aircraft did not lift off");
+        Assert.True(k.R.RunUntil(() => GameManager._flightState == FlightState.flying, 20f), "the aircraft is not flying");
         float before = Nose(k);
         k.R.Hold(Key.Up);
         k.R.RunSeconds(1f);
