@@ -306,8 +306,12 @@ public static class MainMenuScene
         ad.CloseBtn = RoundButton(p, "MenuAdClose", "close", TopRight, new Vector2(24f, 24f), 72f, Palette.MenuRed, ad.Close).SceneObject;
     }
 
-    /// <summary>Drawing order of the exit confirmation's canvas: above every other canvas of the game.</summary>
-    public const int ExitCanvasOrder = 30000;
+    /// <summary>
+    /// Drawing order of the exit confirmation's canvas: among the top canvases (over the GUI passes),
+    /// above the host's cards and the test panel; only the healthy-gaming reminder, which halts the
+    /// game itself, stays above it.
+    /// </summary>
+    public const int ExitCanvasOrder = QZ_PausePanelManager.SortingOrder - 1;
 
     private static void BuildExitPopUp(Transform canvas)
     {

@@ -270,7 +270,10 @@ public sealed class WidgetSystem : IEngineSystem
             try { g.Emit(list, m, localGui, clip, c); }
             catch (Exception e) { Engine.ReportBehaviourException(g, "draw", e); }
         }
-        Keyboard.Collect(list);
+        // the focus frame once, with the canvases of its widget
+        var f = Keyboard.Focused;
+        var fc = f != null ? f.SceneObject.GetBehaviour<RectLayout>()?.canvas : null;
+        if (f != null && (fc != null && fc.sortingOrder >= Canvas.AboveGuiPasses) == aboveGuiPasses) Keyboard.Collect(list);
     }
 
     // ---- pointer routing --------------------------------------------------------------------
