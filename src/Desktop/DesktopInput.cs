@@ -6,21 +6,6 @@ using PMouseButton = SkyMissions.Platform.MouseButton;
 
 namespace SkyMissions.Desktop;
 
-/// <summary>What the window reports about the keyboard and mouse, sampled once a frame.</summary>
-public interface IDesktopInputSource
-{
-    bool IsKeyDown(KeyboardKey key);
-    /// <summary>The next key pressed since the last frame, or <see cref="KeyboardKey.Null"/> when there are no more.</summary>
-    KeyboardKey NextPressedKey();
-    bool IsMouseButtonDown(Raylib_cs.MouseButton button);
-    /// <summary>Buttons pressed since the last frame, as bits (1 left, 2 right, 4 middle), also ones already released.</summary>
-    int TakeMousePresses();
-    Vector2 MousePosition { get; }
-    float MouseWheelMove { get; }
-    /// <summary>Whether presses seen outside the window library count: the window has the pointer and the focus.</summary>
-    bool PointerInWindow { get; }
-}
-
 /// <summary>
 /// Copies the window's keyboard, mouse and first gamepad into the engine's input feed once per
 /// frame. Mouse positions are flipped to the platform's bottom-left origin.
@@ -117,20 +102,4 @@ public sealed class DesktopInput : IDisposable
     public static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : Math.Clamp(v, -1f, 1f);
 
     public void Dispose() => (source as IDisposable)?.Dispose();
-}
-
-/// <summary>The live window, through raylib, with the X server's raw button presses where there is one.</summary>
-public sealed class RaylibInputSource : IDesktopInputSource, IDisposable
-{
-    private readonly X11RawButtons? raw = X11RawButtons.Open();
-
-    public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
-    public KeyboardKey NextPressedKey() => (KeyboardKey)Raylib.GetKeyPressed();
-    public bool IsMouseButtonDown(Raylib_cs.MouseButton button) => Raylib.IsMouseButtonDown(button);
-    public int TakeMousePresses() => raw?.TakePresses() ?? 0;
-    public Vector2 MousePosition => Raylib.GetMousePosition();
-    public float MouseWheelMove => Raylib.GetMouseWheelMove();
-    public bool PointerInWindow => Raylib.IsCursorOnScreen() && Raylib.IsWindowFocused();
-
-    public void Dispose() => raw?.Dispose();
 }

@@ -1,65 +1,6 @@
 namespace SkyMissions.Platform;
 
 /// <summary>
-/// Where the engine's sounds go: the sound card on the desktop, a recorder in tests. Voices start
-/// and stop through these calls; volume, mute and pitch are read from the voice each frame.
-/// </summary>
-public interface IAudioOutput
-{
-    void Started(AudioVoice voice);
-    /// <summary>The voice ended, was stopped, or its source went away.</summary>
-    void Stopped(AudioVoice voice);
-    void Paused(AudioVoice voice) { }
-    void Resumed(AudioVoice voice) { }
-}
-
-/// <summary>
-/// One clip sounding: a source's main voice (<see cref="AudioSource.Play"/>) or one of its
-/// one-shots. Voices are reused once stopped; <see cref="Id"/> is new for every start.
-/// </summary>
-public sealed class AudioVoice
-{
-    internal AudioSystem system = null!;
-    internal double startReal;
-    internal float pausedPosition;
-
-    public long Id { get; internal set; }
-    public AudioClip Clip { get; internal set; } = null!;
-    public AudioSource? Source { get; internal set; }
-    public bool IsOneShot { get; internal set; }
-    public bool IsPaused { get; internal set; }
-    /// <summary>The one-shot's own volume factor (1 for a main voice).</summary>
-    public float VolumeScale { get; internal set; } = 1f;
-
-    public bool Loop => !IsOneShot && Source != null && Source.loop;
-    public float Pitch => Source?.pitch is > 0f and var p ? p : 1f;
-    public bool Muted => Source == null || Source.mute;
-
-    /// <summary>The source's volume times the one-shot factor (0 when muted), before the listener.</summary>
-    public float Volume => Muted ? 0f : Math.Clamp(Source!.volume * VolumeScale, 0f, 1f);
-
-    /// <summary>What the player hears: <see cref="Volume"/> scaled by the listener volume.</summary>
-    public float EffectiveVolume => Volume * system.ListenerVolume;
-
-    /// <summary>Seconds into the clip, on the real clock; wraps for a looping voice.</summary>
-    public float Position
-    {
-        get
-        {
-            if (IsPaused) return pausedPosition;
-            float p = (float)((system.RealNow - startReal) * Pitch);
-            float len = Clip.length;
-            if (Loop && len > 0f) p %= len;
-            return p;
-        }
-    }
-
-    internal bool Finished => !IsPaused && !Loop && (Clip.length <= 0f || (system.RealNow - startReal) * Pitch >= Clip.length);
-
-    public override string ToString() => $"{Clip?.name} #{Id}";
-}
-
-/// <summary>
 /// The audio of one engine: the listener volume, every sounding voice, and the outputs that play
 /// them. Voices run on the real clock (the time scale does not slow or stop sound).
 /// </summary>
@@ -219,53 +160,5 @@ public sealed class AudioSystem : IEngineSystem
     {
         for (int i = voices.Count - 1; i >= 0; i--)
             if (i < voices.Count) End(voices[i]);
-    }
-}
-
-/// <summary>The ears of the scene: one global volume for everything the engine plays.</summary>
-public static class AudioListener
-{
-    /// <summary>0 … 1; values outside are clamped.</summary>
-    public static float volume
-    {
-        get => Engine.Require().Audio.ListenerVolume;
-        set => Engine.Require().Audio.ListenerVolume = value;
-    }
-}
-
-/// <summary>Keeps every start of a sound in order, for tests that ask what the player heard.</summary>
-public sealed class AudioRecorder : IAudioOutput
-{
-    public readonly record struct Entry(string Clip, string Source, bool OneShot, float Volume, float EffectiveVolume, bool Loop);
-
-    /// <summary>Clip names, in the order they started.</summary>
-    public List<string> Played { get; } = new();
-    public List<Entry> Entries { get; } = new();
-    /// <summary>Clip names, in the order they stopped (ended, stopped or cut off).</summary>
-    public List<string> StoppedClips { get; } = new();
-
-    public void Started(AudioVoice voice)
-    {
-        Played.Add(voice.Clip.name);
-        Entries.Add(new Entry(voice.Clip.name, voice.Source?.SceneObject?.Name ?? "", voice.IsOneShot,
-            voice.Volume, voice.EffectiveVolume, voice.Loop));
-    }
-
-    public void Stopped(AudioVoice voice) => StoppedClips.Add(voice.Clip.name);
-
-    public bool Contains(string clip) => Played.Contains(clip);
-
-    public int Count(string clip)
-    {
-        int n = 0;
-        for (int i = 0; i < Played.Count; i++) if (Played[i] == clip) n++;
-        return n;
-    }
-
-    public void Clear()
-    {
-        Played.Clear();
-        Entries.Clear();
-        StoppedClips.Clear();
     }
 }

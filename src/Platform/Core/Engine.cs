@@ -1,31 +1,6 @@
 namespace SkyMissions.Platform;
 
 /// <summary>
-/// A subsystem that takes part in the frame at fixed points. Every hook is optional.
-/// </summary>
-public interface IEngineSystem
-{
-    /// <summary>After input is sampled, before fixed steps (pointer routing).</summary>
-    void OnFrameStart() { }
-    /// <summary>One physics step, after every behaviour's FixedUpdate.</summary>
-    void OnFixedStep(float dt) { }
-    /// <summary>After delayed steps and timed sequences (tweens).</summary>
-    void OnAfterTimers() { }
-    /// <summary>After every LateUpdate, before drawing.</summary>
-    void OnBeforeRender() { }
-    /// <summary>After end-of-frame waits and destruction.</summary>
-    void OnEndOfFrame() { }
-    /// <summary>An object is being removed (destroy or scene unload).</summary>
-    void OnObjectRemoved(SceneObject obj) { }
-}
-
-/// <summary>What a backend does in the drawing step of the frame (the GUI passes included).</summary>
-public interface IFrameRenderer
-{
-    void Render(Engine engine);
-}
-
-/// <summary>
 /// The engine: one world of scene objects and behaviours, the clock, input, timers and systems.
 /// A runner owns it and calls <see cref="Frame"/> once per frame. One engine is current per process.
 ///
@@ -391,4 +366,3 @@ public sealed partial class Engine
 
     internal void RecordException(Exception e) => Exceptions.Add(e);
 }
-

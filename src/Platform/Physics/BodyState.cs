@@ -134,26 +134,3 @@ internal sealed class BodyState
         return PhysicsMath.ToV(JVector.Transform(in scaled, in q));
     }
 }
-
-/// <summary>World-side state of a <see cref="Collider"/>.</summary>
-internal sealed class ColliderState
-{
-    public ColliderState(PhysicsWorld world, Collider owner, int id)
-    {
-        World = world;
-        Owner = owner;
-        Id = id;
-    }
-
-    public PhysicsWorld World { get; }
-    public Collider Owner { get; }
-    public int Id { get; }
-    public bool InWorld = true;
-    public bool Dirty = true;
-    /// <summary>The body holding the shapes: a static body of its own, or the attached rigidbody's.</summary>
-    public RigidBody? StaticBody;
-    public Rigidbody? Attached;
-    public readonly List<RigidBodyShape> Shapes = new();
-    public long ChainSum = long.MinValue;
-    public Vector3 BuiltScale;
-}

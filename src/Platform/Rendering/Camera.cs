@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace SkyMissions.Platform;
 
-public enum CameraClearFlags { Skybox, SolidColor, Depth, Nothing }
-
 /// <summary>
 /// A perspective camera looking along its object's forward axis (+Z). Screen points are pixels
 /// with the origin bottom-left; viewport points run 0 … 1 over the screen; the z of a screen or

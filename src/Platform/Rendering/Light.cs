@@ -1,7 +1,5 @@
 namespace SkyMissions.Platform;
 
-public enum LightType { Directional }
-
 /// <summary>A sun: parallel light shining along the object's forward axis.</summary>
 public sealed class Light : Behaviour
 {

@@ -122,22 +122,3 @@ public sealed class RenderWorld
         for (int i = 0; i < lights.Count; i++) lights[i].listIndex = i;
     }
 }
-
-/// <summary>Counts from the last drawn frame.</summary>
-public sealed class RenderStats
-{
-    public int Cameras;
-    public int DrawCalls;
-    public int Triangles;
-    public int Culled;
-
-    public void Clear() { Cameras = 0; DrawCalls = 0; Triangles = 0; Culled = 0; }
-}
-
-public sealed partial class Engine
-{
-    private RenderWorld? rendering;
-
-    /// <summary>The cameras, renderers, lights, sky and fog that a backend draws.</summary>
-    public RenderWorld Rendering => rendering ??= new RenderWorld(this);
-}

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace SkyMissions.Platform;
 
-public enum Space { World, Self }
-
 /// <summary>
 /// Placement of a scene object: local position, rotation and scale relative to the parent.
 /// Coordinates are left-handed: +X right, +Y up, +Z forward. World values are derived on read.

@@ -38,15 +38,3 @@ public sealed class WallClock
         offset = TimeSpan.Zero;
     }
 }
-
-/// <summary>The current engine's wall clock, as game code reads it.</summary>
-public static class WallTime
-{
-    public static DateTime Now => Engine.Require().WallClock.Now;
-}
-
-public sealed partial class Engine
-{
-    /// <summary>The calendar clock; the system's local time unless a runner or a test sets it.</summary>
-    public WallClock WallClock { get; } = new();
-}

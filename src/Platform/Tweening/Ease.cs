@@ -1,29 +1,5 @@
 namespace SkyMissions.Platform;
 
-/// <summary>
-/// Ease curves by their customary names. The order is the customary one too, so a field of this
-/// type that was never set reads as <see cref="easeInQuad"/>, the first.
-/// </summary>
-public enum EaseType
-{
-    easeInQuad, easeOutQuad, easeInOutQuad,
-    easeInCubic, easeOutCubic, easeInOutCubic,
-    easeInQuart, easeOutQuart, easeInOutQuart,
-    easeInQuint, easeOutQuint, easeInOutQuint,
-    easeInSine, easeOutSine, easeInOutSine,
-    easeInExpo, easeOutExpo, easeInOutExpo,
-    easeInCirc, easeOutCirc, easeInOutCirc,
-    linear,
-    spring,
-    easeInBounce, easeOutBounce, easeInOutBounce,
-    easeInBack, easeOutBack, easeInOutBack,
-    easeInElastic, easeOutElastic, easeInOutElastic,
-    punch,
-}
-
-/// <summary>What a tween does when it reaches its end: stop, start over, or run back.</summary>
-public enum LoopType { none, loop, pingPong }
-
 /// <summary>The ease curves: progress t in [0, 1] to eased progress, 0 at t = 0 and 1 at t = 1.</summary>
 public static class Ease
 {

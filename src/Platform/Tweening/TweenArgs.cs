@@ -2,27 +2,6 @@ using System.Numerics;
 
 namespace SkyMissions.Platform;
 
-/// <summary>The tween kinds. A new tween replaces a running one of the same kind on the same object
-/// when they drive a common axis or channel; value tweens never replace each other.</summary>
-public enum TweenKind
-{
-    MoveTo, MoveFrom, MoveBy, MoveAdd,
-    ScaleTo, ScaleFrom, ScaleBy, ScaleAdd, PunchScale,
-    RotateTo, RotateAdd,
-    FadeTo, FadeFrom, ColorTo, ColorFrom,
-    ValueTo,
-    CameraFade,
-}
-
-/// <summary>
-/// What an object shows in a colour: overlay textures and texts, widgets, materials. Fade and
-/// colour tweens read and write it on the tweened object (and its children when asked).
-/// </summary>
-public interface ITweenColorTarget
-{
-    Color TweenColor { get; set; }
-}
-
 /// <summary>
 /// The arguments of one tween. Only the values that are set matter; the rest take the defaults
 /// (1 s, no delay, easeOutExpo, no loop, world space for move-to/from and rotate-to, own axes

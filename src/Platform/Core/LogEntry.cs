@@ -1,0 +1,3 @@
+namespace SkyMissions.Platform;
+
+public readonly record struct LogEntry(LogLevel Level, string Message);

@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace SkyMissions.Platform;
+
+/// <summary>What a ray cast hit.</summary>
+public struct RaycastHit
+{
+    public Vector3 point;
+    public Vector3 normal;
+    public float distance;
+    public Collider collider;
+
+    public readonly Transform transform => collider.Transform;
+    public readonly SceneObject SceneObject => collider.SceneObject;
+    public readonly Rigidbody? rigidbody => collider.attachedRigidbody;
+}

@@ -1,0 +1,10 @@
+namespace SkyMissions.Platform;
+
+public sealed class Scene
+{
+    internal Scene(string name, int buildIndex) { Name = name; BuildIndex = buildIndex; }
+    public string Name { get; }
+    public int BuildIndex { get; }
+    public bool IsLoaded { get; internal set; }
+    public override string ToString() => Name;
+}

@@ -1,0 +1,3 @@
+namespace SkyMissions.Platform;
+
+public sealed record PushEmailSubscriptionState(string? emailUserId, string? emailAddress);

@@ -1,0 +1,3 @@
+namespace SkyMissions.Platform;
+
+public enum PushLogLevel { None, Fatal, Error, Warn, Info, Debug, Verbose }

@@ -1,0 +1,7 @@
+namespace SkyMissions.Platform;
+
+public sealed class PushNotification
+{
+    public PushDisplay displayType;
+    public PushPayload payload = new();
+}

@@ -1,0 +1,3 @@
+namespace SkyMissions.Platform;
+
+public sealed record PushPermissionState(PushPermissionStatus status, bool hasPrompted);

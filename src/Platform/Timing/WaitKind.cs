@@ -1,0 +1,3 @@
+namespace SkyMissions.Platform;
+
+internal enum WaitKind { NextFrame, Scaled, Real, EndOfFrame, FixedStep, Condition, Other }
