@@ -36,34 +36,76 @@ public class PanelArtTests
         for (int i = 0; i < list.Count; i++)
         {
             var text = list[i];
-            if (text.Kind != UiDrawKind.Text || string.IsNullOrWhiteSpace(text.Text) || text.Color.A < 0.5f) continue;
+            if (text.Kind != UiDrawKind.Text || string.IsNullOrWhiteSpace(text.Text) || text.Color.A < 0.5f || IsEffectCopy(list, i)) continue;
             var b = text.Bounds;
             var at = new System.Numerics.Vector2(b.X + b.Width / 2f, b.Y + b.Height / 2f);
+            if (text.Clip is { } own && (at.X < own.X || at.X > own.XMax || at.Y < own.Y || at.Y > own.Y + own.Height)) continue;
             float clear = 1f;
             bool onPanel = false;
-            for (int j = 0; j < i; j++)
+            var ground = Color.Black;
+            var ink = text.Color;
+            float shown = 1f;
+            bool behindModal = false;
+            for (int j = 0; j < list.Count; j++)
             {
-                var under = list[j];
-                if (under.Kind != UiDrawKind.Texture) continue;
-                var u = under.Bounds;
-                if (at.X < u.X || at.X > u.XMax || at.Y < u.Y || at.Y > u.Y + u.Height) continue;
-                if (under.Clip is { } clip && (at.X < clip.X || at.X > clip.XMax || at.Y < clip.Y || at.Y > clip.Y + clip.Height)) continue;
-                float a = under.Color.A;
-                var tex = under.Texture;
-                if (tex?.Pixels != null)
-                {
-                    float tu = under.Uv.X + (at.X - u.X) / u.Width * under.Uv.Width;
-                    float tv = under.Uv.Y + (at.Y - u.Y) / u.Height * under.Uv.Height;
-                    a *= Pixel(tex, Math.Clamp((int)(tu * tex.Width), 0, tex.Width - 1), Math.Clamp((int)(tv * tex.Height), 0, tex.Height - 1)).A;
-                }
-                // a page's dimming of the whole screen is no panel, though it covers its share
+                if (j == i || !Covers(list[j], at, out var paint, out float a)) continue;
+                var u = list[j].Bounds;
                 bool wholeScreen = u.Width >= r.Width - 1f && u.Height >= r.Height - 1f;
+                if (j > i)
+                {
+                    // a modal's dimming: the page behind is not for reading now
+                    if (wholeScreen) { behindModal = true; continue; }
+                    // drawn over the text (a lock's shade): it veils the letters and their ground alike
+                    ink = Blend(ink, paint, a);
+                    ground = Blend(ground, paint, a);
+                    shown *= 1f - a;
+                    continue;
+                }
+                ground = Blend(ground, paint, a);
+                // a page's dimming of the whole screen is no panel, though it covers its share
                 if (a > 0.05f && !wholeScreen) onPanel = true;
                 clear *= 1f - a;
             }
+            // texts hidden under something opaque, or behind a modal, are not read
+            if (behindModal || shown < 0.01f) continue;
             if (onPanel && clear > 0.01f) bleeding.Add($"\"{text.Text}\" ({text.Source?.Name}): {100f * clear:F0} % of the scene shows through");
+            // the faults were dark grey on dark blue, near 1:1; white on a bright orange button is 1.9:1
+            else if (onPanel && Contrast(ink, ground) < 1.6f)
+                bleeding.Add($"\"{text.Text}\" ({text.Source?.Name}): contrast {Contrast(ink, ground):F1} with its panel");
         }
         Assert.True(bleeding.Count == 0, scene + ":\n" + string.Join("\n", bleeding));
+    }
+
+    /// <summary>Whether the picture <paramref name="c"/> is drawn at the screen point <paramref name="at"/>, and its colour and cover there.</summary>
+    private static bool Covers(in UiDrawCommand c, System.Numerics.Vector2 at, out Color paint, out float a)
+    {
+        paint = c.Color;
+        a = 0f;
+        if (c.Kind != UiDrawKind.Texture) return false;
+        var u = c.Bounds;
+        if (at.X < u.X || at.X > u.XMax || at.Y < u.Y || at.Y > u.Y + u.Height) return false;
+        if (c.Clip is { } clip && (at.X < clip.X || at.X > clip.XMax || at.Y < clip.Y || at.Y > clip.Y + clip.Height)) return false;
+        a = c.Color.A;
+        if (c.Texture?.Pixels is { } && c.Texture is { } tex)
+        {
+            float tu = c.Uv.X + (at.X - u.X) / u.Width * c.Uv.Width;
+            float tv = c.Uv.Y + (at.Y - u.Y) / u.Height * c.Uv.Height;
+            var px = Pixel(tex, Math.Clamp((int)(tu * tex.Width), 0, tex.Width - 1), Math.Clamp((int)(tv * tex.Height), 0, tex.Height - 1));
+            a *= px.A;
+            paint = new Color(paint.R * px.R, paint.G * px.G, paint.B * px.B);
+        }
+        return a > 0.001f;
+    }
+
+    private static Color Blend(Color under, Color over, float a)
+        => new(under.R + (over.R - under.R) * a, under.G + (over.G - under.G) * a, under.B + (over.B - under.B) * a);
+
+    /// <summary>An outline's or a shadow's copy of a text: the text itself is drawn after it, from the same object.</summary>
+    private static bool IsEffectCopy(UiDrawList list, int i)
+    {
+        for (int k = i + 1; k < list.Count; k++)
+            if (list[k].Kind == UiDrawKind.Text && list[k].Source == list[i].Source && list[k].Text == list[i].Text) return true;
+        return false;
     }
 
     private static float Luminance(Color c)
