@@ -147,6 +147,8 @@ public sealed class DesktopOptions
     public bool DemoFlight;
     /// <summary>Log the frame rate every few seconds.</summary>
     public bool ShowFps;
+    /// <summary>Log how long after the process started the content was checked, the window opened and the first frames were drawn.</summary>
+    public bool StartTimes;
     /// <summary>A window size to change to after <see cref="ResizeFrame"/> frames (to look at the layout after a resize).</summary>
     public int ResizeWidth, ResizeHeight;
     public const int ResizeFrame = 30;
@@ -276,6 +278,7 @@ public sealed class DesktopOptions
             return null;
         });
         cl.AddFlag("--fps", "log the frame rate and the slowest frame every 5 seconds", () => o.ShowFps = true);
+        cl.AddFlag("--start-times", "log when the content was checked, the window opened and the first frames were drawn", () => o.StartTimes = true);
         cl.AddOption("--now", "YYYY-MM-DDTHH:MM", "start the game's calendar clock at this local time; it runs on from there", v =>
         {
             var err = ParseLocalTime(v, out var t);

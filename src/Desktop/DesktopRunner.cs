@@ -33,7 +33,9 @@ public sealed class DesktopRunner
 
         // Everything that can stop the start is checked here, before the window opens: one line on
         // standard error and status 2 for a bad data folder, content file or screenshot path.
+        Mark("runner started");
         var problem = StartProblem(out string dataDir);
+        Mark("content checked");
         if (problem != null)
         {
             Console.Error.WriteLine("error: " + problem);
@@ -89,6 +91,7 @@ public sealed class DesktopRunner
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
         X11Probe.Release();   // the window holds its own connection now
+        Mark("window open");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("no display: the window could not be opened");
@@ -112,7 +115,9 @@ public sealed class DesktopRunner
             audio.Open();
             ui.Load();
             Renderer = new SceneRenderer(ui);
+            Mark("drawing ready");
             GameScenes.Open(engine, scene);
+            Mark("scene opened");
             int frames = options.EffectiveFrames;
             while (!Raylib.WindowShouldClose() && !engine.Application.QuitRequested)
             {
@@ -124,6 +129,7 @@ public sealed class DesktopRunner
                 engine.Frame(options.FixedFrameTime > 0f ? options.FixedFrameTime : Raylib.GetFrameTime(), Renderer);
                 audio.Update(engine);
                 FrameCount++;
+                if (FrameCount <= 2) Mark(FrameCount == 1 ? "first frame drawn" : "second frame drawn");
                 if (options.ShowFps) fps.Frame(Raylib.GetTime(), Raylib.GetFrameTime());
                 AfterFrame?.Invoke(this, FrameCount);
                 if (frames > 0 && FrameCount >= frames) break;
@@ -153,6 +159,14 @@ public sealed class DesktopRunner
     /// Null when the data folder, the content and the screenshot path are fit to start with, else one
     /// line naming the first problem.
     /// </summary>
+    /// <summary>With --start-times: logs the time since the process started.</summary>
+    private void Mark(string what)
+    {
+        if (!options.StartTimes) return;
+        double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Console.WriteLine($"start: {what} at {ms:0} ms");
+    }
+
     private string? StartProblem(out string dataDir)
     {
         string? homeProblem = null;
