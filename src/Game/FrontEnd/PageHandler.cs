@@ -175,6 +175,7 @@ public sealed class PageHandler : Behaviour
 
     private static void Show(SceneObject? page, bool on)
     {
+        if (on) DeferredPage.Ensure(page);   // a page few visits open is built on its first
         page.Alive()?.SetActive(on);
     }
 }

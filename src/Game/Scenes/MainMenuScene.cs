@@ -7,7 +7,9 @@ namespace SkyMissions.Game;
 /// <summary>
 /// The main-menu scene: one canvas with the menu, aircraft, level, store and settings pages and
 /// the video-gift panel, the two 3D backdrops with the menu camera, and a second canvas above it
-/// with the offer, rating, share and exit pop-ups.
+/// with the offer, rating, share and exit pop-ups. The pages few visits open (store, settings,
+/// video gift, the pop-ups but the exit confirmation, which watches the back key from the start)
+/// are built on first open (<see cref="DeferredPage"/>), so the menu is ready sooner.
 /// </summary>
 public static class MainMenuScene
 {
@@ -34,19 +36,25 @@ public static class MainMenuScene
         pages.menuPage = BuildMenuPage(canvas, pages);
         pages.upgradePage = AircraftSelectionPage.Build(canvas, pages);
         pages.levelSelectionPage = LevelSelectionPage.Build(canvas, pages);
-        pages.storePage = BuildStorePage(canvas, pages);
-        pages.settingsPages = BuildSettingsPage(canvas, pages);
-        pages.VideoPanel = BuildVideoPanel(canvas, pages);
+        pages.storePage = OnFirstOpen(Page(canvas, "StorePage"), page => BuildStorePage(page, pages));
+        pages.settingsPages = OnFirstOpen(Page(canvas, "SettingsPage"), page => BuildSettingsPage(page, pages));
+        pages.VideoPanel = OnFirstOpen(Page(canvas, "VideoPanel"), root => BuildVideoPanel(root, pages));
 
         var popups = MenuKit.Canvas("PopUpCanvas", sortingOrder: 10).Transform;
-        BuildLevelsOffer(popups);
-        BuildWelcomeGift(popups);
-        BuildRatePage(popups);
-        BuildSharePage(popups);
-        BuildMenuAd(popups);
+        MenuPopUp<LevelsInAppPage>.BuildOnFirstUse(Page(popups, "LevelsOffer"), BuildLevelsOffer);
+        MenuPopUp<WelcomeGiftPage>.BuildOnFirstUse(Page(popups, "WelcomeGift"), BuildWelcomeGift);
+        MenuPopUp<RatePage>.BuildOnFirstUse(Page(popups, "RatePage"), BuildRatePage);
+        MenuPopUp<SharePage>.BuildOnFirstUse(Page(popups, "SharePage"), BuildSharePage);
+        MenuPopUp<MenuAdPage>.BuildOnFirstUse(Page(popups, "MenuAdPage"), BuildMenuAd);
         // the exit confirmation has a canvas of its own above every other, so that it covers every
         // page and pop-up and its backdrop takes every click meant for what lies behind it
         BuildExitPopUp(MenuKit.Canvas("ExitCanvas", sortingOrder: ExitCanvasOrder).Transform);
+    }
+
+    private static SceneObject OnFirstOpen(SceneObject page, Action<SceneObject> build)
+    {
+        DeferredPage.Defer(page, build);
+        return page;
     }
 
     // ---- menu page ----------------------------------------------------------------------
@@ -83,9 +91,8 @@ public static class MainMenuScene
 
     // ---- store page ---------------------------------------------------------------------
 
-    private static SceneObject BuildStorePage(Transform canvas, PageHandler pages)
+    private static void BuildStorePage(SceneObject page, PageHandler pages)
     {
-        var page = Page(canvas, "StorePage");
         var t = page.Transform;
         var store = page.AddBehaviour<Store>();
         Shade(t, "StoreBackground", Palette.PageShade).raycastTarget = false;
@@ -120,14 +127,12 @@ public static class MainMenuScene
             () => WelcomeGiftPage.instance?.Open(), "gift", 28);
         Label(t, "StoreNote", "store.note", 20, Bottom, new Vector2(0f, 10f), new Vector2(800f, 26f),
             color: new Color(1f, 1f, 1f, 0.7f));
-        return page;
     }
 
     // ---- settings page ------------------------------------------------------------------
 
-    private static SceneObject BuildSettingsPage(Transform canvas, PageHandler pages)
+    private static void BuildSettingsPage(SceneObject page, PageHandler pages)
     {
-        var page = Page(canvas, "SettingsPage");
         var t = page.Transform;
         var settings = page.AddBehaviour<SettingsJNV>();
         Shade(t, "SettingsBackground", Palette.PageShade).raycastTarget = false;
@@ -155,7 +160,6 @@ public static class MainMenuScene
         LanguageRow(p, -420f);
         PitchRow(p, -515f);
         PublisherWidgetPlacement.PlaceOnSettingsPage(t);
-        return page;
     }
 
     /// <summary>The "Invert pitch" choice: its caption on the left, off and on on the right.</summary>
@@ -184,9 +188,8 @@ public static class MainMenuScene
 
     // ---- video gift ---------------------------------------------------------------------
 
-    private static SceneObject BuildVideoPanel(Transform canvas, PageHandler pages)
+    private static void BuildVideoPanel(SceneObject root, PageHandler pages)
     {
-        var root = Fill(canvas, "VideoPanel").SceneObject;
         Shade(root.Transform, "VideoDim", Palette.Dim);
         var panel = Panel(root.Transform, "VideoBox", Center, Vector2.Zero, new Vector2(620f, 400f), 26);
         panel.rectLayout.pivot = Center;
@@ -197,8 +200,6 @@ public static class MainMenuScene
         var watch = Button(p, "WatchButton", "video.watch", Bottom, new Vector2(0f, 36f), new Vector2(280f, 90f), Palette.MenuGreen, pages.WatchClick, "play", 38);
         PublisherWidgetPlacement.PlaceVideoIcon(watch);
         RoundButton(p, "VideoClose", "close", TopRight, new Vector2(24f, 24f), 72f, Palette.MenuRed, pages.Close);
-        root.SetActive(false);
-        return root;
     }
 
     // ---- pop-ups ------------------------------------------------------------------------
@@ -207,15 +208,23 @@ public static class MainMenuScene
     private static (SceneObject root, Transform panel) PopUpFrame(Transform canvas, string name, Vector2 size)
     {
         var root = Fill(canvas, name).SceneObject;
+        return (root, PopUpPanel(root, size));
+    }
+
+    /// <summary>The dim and the centred panel of a pop-up whose root the scene made; the root shows so that the pop-up wakes (it hides itself).</summary>
+    private static Transform PopUpPanel(SceneObject root, Vector2 size)
+    {
+        string name = root.Name;
         Shade(root.Transform, name + " Dim", Palette.Dim);
         var panel = Panel(root.Transform, name + " PopUp", Center, Vector2.Zero, size, 26);
         panel.rectLayout.pivot = Center;
-        return (root, panel.Transform);
+        root.SetActive(true);
+        return panel.Transform;
     }
 
-    private static void BuildLevelsOffer(Transform canvas)
+    private static void BuildLevelsOffer(SceneObject root)
     {
-        var (root, p) = PopUpFrame(canvas, "LevelsOffer", new Vector2(640f, 420f));
+        var p = PopUpPanel(root, new Vector2(640f, 420f));
         var offer = root.AddBehaviour<LevelsInAppPage>();
         offer.PopUp = p.SceneObject;
 
@@ -239,9 +248,9 @@ public static class MainMenuScene
         offer.CloseBtn = RoundButton(p, "LevelsOfferClose", "close", TopRight, new Vector2(24f, 24f), 72f, Palette.MenuRed, offer.Close).SceneObject;
     }
 
-    private static void BuildWelcomeGift(Transform canvas)
+    private static void BuildWelcomeGift(SceneObject root)
     {
-        var (root, p) = PopUpFrame(canvas, "WelcomeGift", new Vector2(600f, 400f));
+        var p = PopUpPanel(root, new Vector2(600f, 400f));
         var gift = root.AddBehaviour<WelcomeGiftPage>();
         gift.PopUp = p.SceneObject;
         Label(p, "WelcomeTitle", "welcome.title", 46, Top, new Vector2(0f, -30f), new Vector2(560f, 64f), color: Palette.MenuGold);
@@ -251,9 +260,9 @@ public static class MainMenuScene
         RoundButton(p, "WelcomeClose", "close", TopRight, new Vector2(24f, 24f), 72f, Palette.MenuRed, gift.Close);
     }
 
-    private static void BuildRatePage(Transform canvas)
+    private static void BuildRatePage(SceneObject root)
     {
-        var (root, p) = PopUpFrame(canvas, "RatePage", new Vector2(640f, 420f));
+        var p = PopUpPanel(root, new Vector2(640f, 420f));
         var rate = root.AddBehaviour<RatePage>();
         rate.PopUp = p.SceneObject;
         Label(p, "RateTitle", "rate.title", 40, Top, new Vector2(0f, -30f), new Vector2(600f, 56f), color: Palette.MenuGold);
@@ -278,9 +287,9 @@ public static class MainMenuScene
         RoundButton(p, "RateClose", "close", TopRight, new Vector2(24f, 24f), 72f, Palette.MenuRed, rate.Close);
     }
 
-    private static void BuildSharePage(Transform canvas)
+    private static void BuildSharePage(SceneObject root)
     {
-        var (root, p) = PopUpFrame(canvas, "SharePage", new Vector2(600f, 360f));
+        var p = PopUpPanel(root, new Vector2(600f, 360f));
         var share = root.AddBehaviour<SharePage>();
         share.PopUp = p.SceneObject;
         Label(p, "ShareTitle", "share.title", 46, Top, new Vector2(0f, -30f), new Vector2(560f, 64f), color: Palette.MenuGold);
@@ -290,9 +299,8 @@ public static class MainMenuScene
     }
 
     /// <summary>The advertisement pop-up: a house picture of the hangar; its close button pops in late.</summary>
-    private static void BuildMenuAd(Transform canvas)
+    private static void BuildMenuAd(SceneObject root)
     {
-        var root = Fill(canvas, "MenuAdPage").SceneObject;
         Shade(root.Transform, "MenuAdDim", Palette.Dim);
         var ad = root.AddBehaviour<MenuAdPage>();
         var picture = Panel(root.Transform, "MenuAdImg", Center, Vector2.Zero, new Vector2(700f, 440f), 26);
@@ -304,6 +312,7 @@ public static class MainMenuScene
         Label(p, "MenuAdText", "menuad.text", 28, Bottom, new Vector2(0f, 50f), new Vector2(640f, 40f));
         ad.MenuAdImg = picture;
         ad.CloseBtn = RoundButton(p, "MenuAdClose", "close", TopRight, new Vector2(24f, 24f), 72f, Palette.MenuRed, ad.Close).SceneObject;
+        root.SetActive(true);   // shows so that the pop-up wakes (it hides itself)
     }
 
     /// <summary>

@@ -247,6 +247,29 @@ public sealed partial class Engine
     /// </summary>
     internal bool DeferActivation { get; private set; }
 
+    /// <summary>
+    /// Runs a builder that fills <paramref name="root"/> (an object of the loaded scene) as a scene's
+    /// builder runs: what it creates, and what it adds to the root, wakes (Awake, OnEnable) once it
+    /// returns with every field it set in place, the root first, as a scene's objects wake in order.
+    /// For parts of a scene built later than the scene.
+    /// </summary>
+    public void BuildLikeScene(SceneObject root, Action build)
+    {
+        if (DeferActivation) { build(); return; }
+        int first = BeginDeferredActivation();
+        try { build(); }
+        finally
+        {
+            DeferActivation = false;
+            if (root.Exists && root.ActiveInHierarchy)
+            {
+                var list = root.Behaviours;
+                for (int k = 0; k < list.Count; k++) list[k].RunAwakeAndEnable();
+            }
+            EndDeferredActivation(first);
+        }
+    }
+
     internal int BeginDeferredActivation()
     {
         DeferActivation = true;
