@@ -12,8 +12,8 @@ public sealed class EdgeMarker : Behaviour
 {
     /// <summary>Distance of the arrow's centre from the screen's edge, in reference pixels.</summary>
     public const float Margin = 56f;
-    /// <summary>Distance from the left and right edges: clear of the height bar and the throttle.</summary>
-    public const float MarginSide = 120f;
+    /// <summary>Distance from the left and right edges, in reference pixels: clear of the height bar, its readout and the throttle.</summary>
+    public const float MarginSide = 190f;
     /// <summary>How far inside the screen's edge an object still counts as off screen, in viewport units.</summary>
     public const float Inset = 0.03f;
 
@@ -67,8 +67,9 @@ public sealed class EdgeMarker : Behaviour
         if (!ahead) { dx = -dx; dy = -dy; }
         if (MathF.Abs(dx) < 1e-3f && MathF.Abs(dy) < 1e-3f) dy = -1f;   // straight behind: point down
 
-        float k = screenHeight / ReferenceScreen.Height;
-        float halfW = MathF.Max(1f, screenWidth / 2f - MarginSide * k), halfH = MathF.Max(1f, screenHeight / 2f - Margin * k);
+        // the overlay's instruments scale with the screen's width across and its height up and down
+        float kx = screenWidth / ReferenceScreen.Width, ky = screenHeight / ReferenceScreen.Height;
+        float halfW = MathF.Max(1f, screenWidth / 2f - MarginSide * kx), halfH = MathF.Max(1f, screenHeight / 2f - Margin * ky);
         float sx = MathF.Abs(dx) > 1e-6f ? halfW / MathF.Abs(dx) : float.MaxValue;
         float sy = MathF.Abs(dy) > 1e-6f ? halfH / MathF.Abs(dy) : float.MaxValue;
         float s = MathF.Min(sx, sy);
