@@ -165,25 +165,35 @@ public static class MainMenuScene
     /// <summary>The "Invert pitch" choice: its caption on the left, off and on on the right.</summary>
     private static void PitchRow(Transform p, float y)
     {
-        Label(p, "InvertPitchCaption", "settings.invert", 36, TopLeft, new Vector2(50f, y + 10f), new Vector2(260f, 90f), TextAnchor.MiddleLeft);
-        var row = Rect(p, "InvertPitch", TopRight, new Vector2(-50f, y), new Vector2(320f, 70f));
+        var row = ChoiceRow(p, "InvertPitch", "settings.invert", y, 260f);
         var sw = row.SceneObject.AddBehaviour<PitchSwitch>();
-        var off = Button(row.Transform, "InvertPitchOff", "settings.invert.off", Left, Vector2.Zero, new Vector2(150f, 70f), Palette.MenuBlue, sw.ChooseNormal, null, 30);
-        var on = Button(row.Transform, "InvertPitchOn", "settings.invert.on", Right, Vector2.Zero, new Vector2(150f, 70f), Palette.MenuBlue, sw.ChooseInverted, null, 30);
-        sw.normalFace = off.targetGraphic;
-        sw.invertedFace = on.targetGraphic;
+        (sw.normalFace, sw.invertedFace) = ChoiceButtons(row, "InvertPitchOff", "settings.invert.off", sw.ChooseNormal,
+            "InvertPitchOn", "settings.invert.on", sw.ChooseInverted);
     }
 
     /// <summary>The language choice: its caption on the left, 中文 and English on the right.</summary>
     private static void LanguageRow(Transform p, float y)
     {
-        Label(p, "LanguageCaption", "language.caption", 36, TopLeft, new Vector2(50f, y + 10f), new Vector2(240f, 90f), TextAnchor.MiddleLeft);
-        var row = Rect(p, "LanguageSwitch", TopRight, new Vector2(-50f, y), new Vector2(320f, 70f));
+        var row = ChoiceRow(p, "LanguageSwitch", "language.caption", y, 240f, captionName: "LanguageCaption");
         var sw = row.SceneObject.AddBehaviour<LanguageSwitch>();
-        var zh = Button(row.Transform, "LanguageChinese", "language.chinese", Left, Vector2.Zero, new Vector2(150f, 70f), Palette.MenuBlue, sw.ChooseChinese, null, 30);
-        var en = Button(row.Transform, "LanguageEnglish", "language.english", Right, Vector2.Zero, new Vector2(150f, 70f), Palette.MenuBlue, sw.ChooseEnglish, null, 30);
-        sw.chineseFace = zh.targetGraphic;
-        sw.englishFace = en.targetGraphic;
+        (sw.chineseFace, sw.englishFace) = ChoiceButtons(row, "LanguageChinese", "language.chinese", sw.ChooseChinese,
+            "LanguageEnglish", "language.english", sw.ChooseEnglish);
+    }
+
+    /// <summary>A settings row of two choices: the caption on the left, the row for the two buttons on the right.</summary>
+    private static Transform ChoiceRow(Transform p, string name, string captionKey, float y, float captionWidth, string? captionName = null)
+    {
+        Label(p, captionName ?? name + "Caption", captionKey, 36, TopLeft, new Vector2(50f, y + 10f), new Vector2(captionWidth, 90f), TextAnchor.MiddleLeft);
+        return Rect(p, name, TopRight, new Vector2(-50f, y), new Vector2(320f, 70f)).Transform;
+    }
+
+    /// <summary>The two buttons of a choice row; their faces, which the row's switch brightens and fades.</summary>
+    private static (Graphic? left, Graphic? right) ChoiceButtons(Transform row, string leftName, string leftKey, Action left,
+        string rightName, string rightKey, Action right)
+    {
+        var l = Button(row, leftName, leftKey, Left, Vector2.Zero, new Vector2(150f, 70f), Palette.MenuBlue, left, null, 30);
+        var r = Button(row, rightName, rightKey, Right, Vector2.Zero, new Vector2(150f, 70f), Palette.MenuBlue, right, null, 30);
+        return (l.targetGraphic, r.targetGraphic);
     }
 
     // ---- video gift ---------------------------------------------------------------------
