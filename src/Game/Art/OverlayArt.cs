@@ -234,25 +234,21 @@ internal static class OverlayArt
     });
 
     /// <summary>A level button: a glossy blue tile.</summary>
-    public static Texture LevelButton => Get("overlay-level-button", () =>
+    public static Texture LevelButton => LevelTile("overlay-level-button", new Color(0.08f, 0.22f, 0.45f),
+        new Color(0.35f, 0.62f, 0.98f), new Color(0.16f, 0.4f, 0.8f), new Color(1f, 1f, 1f, 0.5f));
+
+    /// <summary>The cover of a locked level button: the same tile in slate, opaque (the lock icon and the score sit on it).</summary>
+    public static Texture LevelShade => LevelTile("overlay-level-shade", new Color(0.05f, 0.09f, 0.17f),
+        new Color(0.2f, 0.27f, 0.4f), new Color(0.12f, 0.17f, 0.28f), new Color(1f, 1f, 1f, 0.25f));
+
+    /// <summary>A level tile: a face shading from <paramref name="top"/> to <paramref name="bottom"/> over a darker lip, with a rim.</summary>
+    private static Texture LevelTile(string key, Color lip, Color top, Color bottom, Color rim) => Get(key, () =>
     {
         const int w = LevelSelctionScene.ButtonWidth, h = LevelSelctionScene.ButtonHeight;
         var k = new HudCanvas(w, h);
-        k.RoundRect(1f, 5f, w - 2f, h - 6f, 20f, new Color(0.08f, 0.22f, 0.45f));
-        k.RoundRect(1f, 1f, w - 2f, h - 7f, 20f, (_, y) => Color.Lerp(new Color(0.35f, 0.62f, 0.98f), new Color(0.16f, 0.4f, 0.8f), y / h));
-        k.RoundRectOutline(1.5f, 1.5f, w - 3f, h - 8f, 20f, 1.5f, new Color(1f, 1f, 1f, 0.5f));
-        return k;
-    });
-
-
-    /// <summary>The cover of a locked level button, opaque (the lock icon and the score sit on it).</summary>
-    public static Texture LevelShade => Get("overlay-level-shade", () =>
-    {
-        const int w = LevelSelctionScene.ButtonWidth, h = LevelSelctionScene.ButtonHeight;
-        var k = new HudCanvas(w, h);
-        k.RoundRect(1f, 5f, w - 2f, h - 6f, 20f, new Color(0.05f, 0.09f, 0.17f));
-        k.RoundRect(1f, 1f, w - 2f, h - 7f, 20f, (_, y) => Color.Lerp(new Color(0.2f, 0.27f, 0.4f), new Color(0.12f, 0.17f, 0.28f), y / h));
-        k.RoundRectOutline(1.5f, 1.5f, w - 3f, h - 8f, 20f, 1.5f, new Color(1f, 1f, 1f, 0.25f));
+        k.RoundRect(1f, 5f, w - 2f, h - 6f, 20f, lip);
+        k.RoundRect(1f, 1f, w - 2f, h - 7f, 20f, (_, y) => Color.Lerp(top, bottom, y / h));
+        k.RoundRectOutline(1.5f, 1.5f, w - 3f, h - 8f, 20f, 1.5f, rim);
         return k;
     });
 
