@@ -41,6 +41,25 @@ public class GuidanceTests
     }
 
     [Fact]
+    public void The_progress_line_and_the_key_legend_change_language_on_an_open_screen()
+    {
+        using var k = new FlightKit(level: 1);
+        k.PressInfoOk();
+        k.R.RunFrames(2);
+        int all = LevelData.Get(1).mission!.rings!.Length;
+        Assert.Equal($"圆环 0 / {all}", ProgressLine());
+        k.Session.OnLevelPause();
+        k.R.RunFrame();
+
+        Texts.SetLanguage(GameLanguage.English);
+        k.R.RunFrame();
+        Assert.StartsWith("← → / A D : turn    ↑ / W : dive", SceneObject.Find("Controls")!.GetBehaviour<Text>()!.text);
+        k.Session.OnLevelFailClose();
+        k.R.RunFrames(2);
+        Assert.Equal($"Rings 0 / {all}", ProgressLine());
+    }
+
+    [Fact]
     public void Passing_a_ring_counts_it_and_the_marker_points_at_the_next_ring_when_it_is_behind()
     {
         using var k = new FlightKit(level: 1);
