@@ -39,6 +39,39 @@ public class LevelContentTests
         for (int n = 2; n <= LevelData.Count; n++) Assert.True(LevelData.Get(n).score > LevelData.Get(n - 1).score);
     }
 
+    /// <summary>Least height over the ground of a straight line between two points, sampled every few metres.</summary>
+    private static float Clearance(Func<float, float, float> ground, Vector3 a, Vector3 b)
+    {
+        float least = float.MaxValue;
+        int n = Math.Max(2, (int)(Vector3.Distance(a, b) / 5f));
+        for (int k = 0; k <= n; k++)
+        {
+            var p = Vector3.Lerp(a, b, k / (float)n);
+            least = MathF.Min(least, p.Y - ground(p.X, p.Z));
+        }
+        return least;
+    }
+
+    [Theory]
+    [InlineData(1)] [InlineData(6)] [InlineData(11)]
+    public void Ring_chains_keep_clear_of_the_hills_on_every_leg_and_straight_past_every_ring(int level)
+    {
+        var d = LevelData.Get(level);
+        var m = d.mission!;
+        var ground = Landscape.HeightFunction(d.Landscape);
+        // from the start (just off the runway for a ground start) through every ring to the finish
+        var line = new List<Vector3> { d.start!.onRunway ? d.StartPosition with { Y = 30f } : d.StartPosition };
+        foreach (var r in m.rings!) line.Add(new Vector3(r[0], r[1], r[2]));
+        line.Add(new Vector3(m.finish![0], m.finish[1], m.finish[2]));
+        for (int i = 1; i < line.Count; i++)
+        {
+            Assert.True(Clearance(ground, line[i - 1], line[i]) >= 25f, $"level {level}: the leg to element {i} runs low over the ground");
+            // a player who misses the element, or overshoots the turn after it, flies on level for a while
+            var on = line[i] + Vector3.Normalize(line[i] - line[i - 1] with { Y = line[i].Y }) * 300f;
+            Assert.True(Clearance(ground, line[i], on with { Y = line[i].Y }) >= 20f, $"level {level}: a hill stands right behind element {i}");
+        }
+    }
+
     [Theory]
     [InlineData("{\"kind\":\"loops\"}", "mission.kind")]
     [InlineData("{\"kind\":\"rings\",\"rings\":[[0,50,0,0]],\"finish\":[0,50]}", "mission.finish")]
