@@ -131,6 +131,30 @@ public class DesktopKeysTests
     }
 
     [Fact]
+    public void Escape_over_the_mission_panel_or_a_result_screen_opens_no_pause_panel()
+    {
+        using var k = new FlightKit();
+        var r = k.R;
+        r.RunSeconds(1f);
+        Assert.True(k.Session.levelInfoOnStart!.ActiveSelf);
+        r.Tap(Key.Escape);
+        Assert.False(k.Ui.levelPause!.ActiveSelf);
+        Assert.True(k.Session.levelInfoOnStart.ActiveSelf);
+        // the keyboard reaches the panel's OK
+        r.Tap(Key.Tab);
+        Assert.Equal("OkButton", Focused(r));
+        r.Tap(Key.Enter);
+        Assert.False(k.Session.levelInfoOnStart.ActiveSelf);
+        Assert.Equal(1f, Time.timeScale);
+
+        k.Session.OnLevelFail();
+        r.RunFrame();
+        r.Tap(Key.Escape);
+        Assert.False(k.Ui.levelPause.ActiveSelf);
+        Assert.True(k.Ui.levelFail!.ActiveSelf);
+    }
+
+    [Fact]
     public void Over_an_open_dialog_escape_shows_the_exit_question_on_top_and_nothing_behind_takes_clicks()
     {
         using var r = MenuTestKit.Boot();
