@@ -84,6 +84,13 @@ public sealed class DesktopRunner
             return 1;
         }
 
+        // The scene is built while the window opens and the fonts load (none of which touches the
+        // engine): the first frame comes that much sooner. What the scene's wake-up asks of the
+        // screen and the URL opener is only noted, so those are in place first.
+        engine.Screen.FullScreenHandler = on => pendingFullScreen = on;
+        engine.Application.UrlOpener = new DesktopUrlOpener();
+        var opening = Task.Run(() => GameScenes.Open(engine, scene));
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -95,15 +102,12 @@ public sealed class DesktopRunner
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("no display: the window could not be opened");
+            Finish(opening);
             engine.Shutdown();
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back key
         windowedWidth = options.Width; windowedHeight = options.Height;
-        engine.Screen.FullScreenHandler = on => pendingFullScreen = on;
-        engine.Application.UrlOpener = new DesktopUrlOpener();
-        if (options.FullScreen) engine.Screen.SetFullScreen(true);
-        ApplyWindowChanges(engine);
 
         using var input = new DesktopInput();
         var fps = new FrameRateLog();
@@ -113,11 +117,16 @@ public sealed class DesktopRunner
         try
         {
             audio.Open();
+            Mark("audio open");
             ui.Load();
+            Mark("fonts loaded");
             Renderer = new SceneRenderer(ui);
             Mark("drawing ready");
-            GameScenes.Open(engine, scene);
+            Finish(opening);
+            engine.MakeCurrent();
             Mark("scene opened");
+            if (options.FullScreen) engine.Screen.SetFullScreen(true);
+            ApplyWindowChanges(engine);
             int frames = options.EffectiveFrames;
             while (!Raylib.WindowShouldClose() && !engine.Application.QuitRequested)
             {
@@ -146,6 +155,7 @@ public sealed class DesktopRunner
         }
         finally
         {
+            if (!opening.IsCompleted) Finish(opening, quiet: true);
             ui.Unload();
             audio.Close();
             Renderer?.Dispose();
@@ -159,6 +169,13 @@ public sealed class DesktopRunner
     /// Null when the data folder, the content and the screenshot path are fit to start with, else one
     /// line naming the first problem.
     /// </summary>
+    /// <summary>Waits for the scene build that ran beside the window's opening; its failure is the start's.</summary>
+    private static void Finish(Task opening, bool quiet = false)
+    {
+        try { opening.GetAwaiter().GetResult(); }
+        catch when (quiet) { }
+    }
+
     /// <summary>With --start-times: logs the time since the process started.</summary>
     private void Mark(string what)
     {
