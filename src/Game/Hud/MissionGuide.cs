@@ -3,9 +3,6 @@ using SkyMissions.Platform;
 
 namespace SkyMissions.Game;
 
-/// <summary>What the guidance on the display reads off the running mission.</summary>
-public enum MissionCount { None, Rings, Targets, Stars }
-
 /// <summary>
 /// Reads the session's active mission for the display's guidance: where the next ring, target or
 /// zone is, and how far the mission has come (rings passed of all, targets served of all, stars

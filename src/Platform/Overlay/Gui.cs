@@ -2,37 +2,6 @@ using System.Numerics;
 
 namespace SkyMissions.Platform;
 
-public enum GuiEventType { Layout, Repaint }
-
-public enum ScaleMode { StretchToFill, ScaleAndCrop, ScaleToFit }
-
-public sealed class GuiStyleState
-{
-    public Color textColor = Color.White;
-    public Texture? background;
-}
-
-public sealed class GuiStyle
-{
-    public Font? font;
-    /// <summary>0 uses the font's default size.</summary>
-    public int fontSize;
-    public TextAnchor alignment = TextAnchor.UpperLeft;
-    public bool wordWrap = true;
-    public GuiStyleState normal = new();
-
-    public GuiStyle() { }
-    public GuiStyle(GuiStyle other)
-    {
-        font = other.font; fontSize = other.fontSize; alignment = other.alignment; wordWrap = other.wordWrap;
-        normal = new GuiStyleState { textColor = other.normal.textColor, background = other.normal.background };
-    }
-
-    public static GuiStyle Label { get; } = new();
-    public static GuiStyle Box { get; } = new() { alignment = TextAnchor.UpperCenter, normal = { background = null, textColor = Color.White } };
-    public static GuiStyle Button { get; } = new() { alignment = TextAnchor.MiddleCenter };
-}
-
 /// <summary>
 /// Immediate drawing in the GUI passes (from a behaviour's OnGUI). Coordinates are GUI space:
 /// pixels, origin top left, y down. A rectangle of the overlay layer (origin bottom left)

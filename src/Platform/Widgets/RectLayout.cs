@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace SkyMissions.Platform;
 
-public enum RectAxis { Horizontal, Vertical }
-public enum RectEdge { Left, Right, Top, Bottom }
-
 /// <summary>
 /// The rectangle of a widget inside its parent's rectangle, in canvas units with y up.
 /// Anchors are fractions of the parent's rectangle; the size is the anchors' span plus

@@ -1,0 +1,3 @@
+namespace SkyMissions.Platform;
+
+public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }

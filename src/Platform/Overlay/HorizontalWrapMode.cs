@@ -1,0 +1,3 @@
+namespace SkyMissions.Platform;
+
+public enum HorizontalWrapMode { Wrap, Overflow }

@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace SkyMissions.Platform;
+
+public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }

@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace SkyMissions.Platform;
+
+public interface IPointerExitHandler { void OnPointerExit(PointerEventData e); }

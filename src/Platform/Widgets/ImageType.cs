@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace SkyMissions.Platform;
+
+public enum ImageType { Simple, Sliced, Tiled, Filled }

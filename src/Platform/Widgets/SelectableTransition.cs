@@ -1,0 +1,3 @@
+namespace SkyMissions.Platform;
+
+public enum SelectableTransition { None, ColorTint }
