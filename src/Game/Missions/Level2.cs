@@ -34,7 +34,8 @@ public class Level2 : Behaviour
     {
         var gm = GameManager._manager;
         if (!gm) return;
-        if (gm!.distancefromEarth < LandingHeight && !MissionSupport.SessionFailed)
+        // a wreck sliding onto the pad has not landed
+        if (gm!.distancefromEarth < LandingHeight && !MissionSupport.SessionFailed && GameManager._flightState != FlightState.dead)
         {
             GameManager._gameState = GameState.gameCompleted;
             gm.OnLevelWIn();

@@ -173,7 +173,9 @@ public sealed class GameManager : Behaviour
     {
         Log.Info("ShowWin");
         HuaWeiADManager.ShowWin();
-        if (_gameState == GameState.gameFailed) return;
+        // A crashed aircraft wins nothing: the wreck can still drift through a zone (its mission
+        // sensor outlives the crash) in the 2 s before the level fails.
+        if (_gameState == GameState.gameFailed || _flightState == FlightState.dead) return;
         _gameState = GameState.gameCompleted;
         finishCamera.Alive()?.SetActive(true);
         Invoke(nameof(WinSound), 1f);

@@ -278,14 +278,7 @@ public static class MissionVisuals
         var hoop = new SceneObject("Rocks");
         hoop.Transform.SetParent(o.Transform, false);
         Show(hoop, mb.Build("rocks ring"), AircraftFactory.VertexLit);
-        for (int i = 0; i < 18; i++)
-        {
-            float a = i * MathF.PI * 2f / 18f;
-            float s = 3.2f + 1.3f * MathF.Abs(MathF.Sin(i * 2.3f));
-            var rockBall = hoop.AddBehaviour<SphereCollider>();
-            rockBall.center = new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0f);
-            rockBall.radius = 0.85f * s;
-        }
+        // the hoop is the gate's frame, not scenery in the way: flying through its rocks is no crash
         Box(o, new Vector3(34f, 34f, 8f));
         Marker(o, new Vector3(0f, 36f, 0f), new Color(0.6f, 0.9f, 1f));
         return o;

@@ -111,4 +111,44 @@ public class AirframeCollisionTests
         Assert.NotSame(first, Assert.Single(SceneObject.FindAllWithTag("Circle")));
         Assert.True(k.Aircraft.Transform.Find("MissionSensor")!.SceneObject.GetBehaviour<BoxCollider>()!.Enabled);
     }
+
+    /// <summary>Flies low over the grass beside the runway and crashes into it, then carries the wreck to <paramref name="to"/>.</summary>
+    private static void CrashThenCarry(FlightKit k, Vector3 to)
+    {
+        float ground = Ground(-80f, 300f, out _);
+        Place(k, new Vector3(-80f, ground + 6f, 300f));
+        Assert.True(k.Height < Level2.LandingHeight, $"height {k.Height}");
+        k.Aircraft.Transform.Position = new Vector3(-80f, ground, 300f);
+        k.R.RunFrames(6);
+        Assert.Equal(FlightState.dead, GameManager._flightState);
+        Place(k, to);
+    }
+
+    [Theory]
+    [InlineData(1)]   // the rings' finish zone
+    [InlineData(2)]   // the landing pad
+    public void A_wreck_carried_into_the_winning_zone_wins_nothing_and_the_level_fails(int level)
+    {
+        using var k = new FlightKit(level, 1);
+        k.PressInfoOk();
+        var m = LevelData.Get(level).mission!;
+        Vector3 zone;
+        if (m.finish != null) zone = new Vector3(m.finish[0], m.finish[1], m.finish[2]);
+        else zone = new Vector3(m.pad![0], Ground(m.pad[0], m.pad[1], out _) + 3f, m.pad[1]);
+        if (m.finish != null)
+        {
+            // the finish zone shows once the rings are done: pass them first, alive
+            var finish = SceneObject.FindWithTag("Finish");
+            Assert.Null(finish);
+            foreach (var ring in m.rings!) Place(k, new Vector3(ring[0], ring[1], ring[2]));
+            Assert.NotNull(SceneObject.FindWithTag("Finish"));
+        }
+        CrashThenCarry(k, zone);
+        k.R.RunSeconds(2.5f);
+        Assert.Equal(GameState.gameFailed, GameManager._gameState);
+        Assert.True(k.Ui.levelFail!.ActiveSelf);
+        k.R.RunSeconds(4f);
+        Assert.False(k.Ui.levelComplete!.ActiveSelf);
+        Assert.False(k.Store.HasKey(SaveKeys.TotalScore));
+    }
 }
