@@ -9,8 +9,8 @@ namespace SkyMissions.Game.Tests;
 /// (arrows for the stick, Page Up and Page Down for the throttle: each key on or off, no analogue
 /// stick), clicks the on-screen buttons where they are drawn, decides five times a second and acts
 /// on what the screen showed a quarter of a second earlier. What it sees is what a player sees: the
-/// next ring or target drawn in the camera's picture, the radar's bearing and distance when the
-/// goal is off the picture, the height and speed readouts, the mission line, the panels and their
+/// next ring or target drawn in the camera's picture, the edge-of-screen arrow and the radar's
+/// bearing and distance when the goal is off the picture, the height and speed readouts, the mission line, the panels and their
 /// buttons, and the shape of the landing pad.
 /// </summary>
 internal sealed class NewcomerPilot
@@ -61,6 +61,9 @@ internal sealed class NewcomerPilot
         public float Pitch;
         /// <summary>How far the aircraft is above the highest ground in the picture straight ahead (the next 300 m).</summary>
         public float Clearance;
+        /// <summary>The edge-of-screen arrow pointing to the goal while it is off the picture: which way it points across (−1 left … 1 right).</summary>
+        public bool Marker;
+        public float MarkerAcross;
         /// <summary>The radar's bearing (degrees, right positive) and horizontal distance of the goal.</summary>
         public float Bearing, Distance;
         /// <summary>
@@ -81,6 +84,14 @@ internal sealed class NewcomerPilot
     }
 
     private Button? tutoOk, missionOk, drop, fireDrop, rescueDrop;
+    private EdgeMarker? edge;
+
+    private EdgeMarker? FindEdgeMarker()
+    {
+        foreach (var o in r.Engine.Objects)
+            if (!o.IsTemplate && !o.IsDestroyed && o.GetBehaviour<EdgeMarker>() is { } m) return m;
+        return null;
+    }
     private Slider? slider;
     private Func<float, float, float>? ground;
 
@@ -185,6 +196,12 @@ internal sealed class NewcomerPilot
             s.Right = MathF.Atan((g.X - a.X) / focal) * Mathf.Rad2Deg;
             s.Up = MathF.Atan((g.Y - a.Y) / focal) * Mathf.Rad2Deg;
             s.Above = aim.Y - me.Y;
+        }
+        edge ??= FindEdgeMarker();
+        if (edge != null && edge.shown && edge.target == goal)
+        {
+            s.Marker = true;
+            s.MarkerAcross = MathF.Cos(edge.angle * Mathf.Deg2Rad);
         }
         if (goal.Tag == "LandIt")
         {
@@ -340,7 +357,10 @@ internal sealed class NewcomerPilot
                 onFinal = true;
         }
         else if (landing && s.Distance > 60f && MathF.Abs(s.Bearing) > 90f) { onFinal = false; across = s.ApproachBearing; }   // missed: go round
-        else across = s.GoalInView ? s.Right : s.Bearing;
+        else if (s.GoalInView) across = s.Right;
+        else if (s.Marker && MathF.Abs(s.MarkerAcross) > 0.2f)
+            across = MathF.Sign(s.MarkerAcross) * MathF.Max(MathF.Abs(s.Bearing), 30f);   // turn the way the edge arrow points
+        else across = s.Bearing;                                                             // straight behind: the radar shows which side
 
         // a goal inside the turning circle: fly on, then come round (a person sees it slip past)
         if (!landing && s.Distance < 170f && MathF.Abs(s.Bearing) > 70f) extending = true;
