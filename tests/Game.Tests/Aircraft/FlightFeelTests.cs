@@ -29,7 +29,7 @@ public class FlightFeelTests
         using var k = Cruise(fps);
         var body = k.Aircraft.GetBehaviour<Rigidbody>()!;
         float speed = k.Session.flightSpeed, y = k.Aircraft.Transform.Position.Y, start = Track(body);
-        float slowest = speed, lowest = y, turned = 0f;
+        float slowest = speed, lowest = y, turned = 0f, from = Time.time;
         k.R.Hold(Key.Right);
         Assert.True(k.R.RunUntil(() =>
         {
@@ -41,7 +41,7 @@ public class FlightFeelTests
         k.R.Release(Key.Right);
         Assert.True(slowest >= 0.75f * speed, $"speed fell from {speed:F0} to {slowest:F0}");
         Assert.True(y - lowest <= 20f, $"lost {y - lowest:F1} m of height");
-        Assert.True(Time.time < 6.1f + 5f, "a half turn takes more than 5 s");
+        Assert.True(Time.time - from < 5f, $"the half turn took {Time.time - from:F1} s");
     }
 
     [Theory]
