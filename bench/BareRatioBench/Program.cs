@@ -11,7 +11,8 @@ using SkyMissions.Game;
 // 1280 × 800, then at 1920 × 1080, so a busy machine slows both alike. Game time is the whole
 // frame (input, game logic, physics, drawing, swap); bare time is the replay and its swap.
 // Prints both medians and p95s and the ratio of the medians (the goals: at most 1.0 at
-// 1280 × 800, 1.05 at 1920 × 1080), and the bytes allocated per frame once warm.
+// 1280 × 800, 1.05 at 1920 × 1080), the bytes allocated per frame once warm and how many frames
+// allocated at all (BARE_ALLOC=1 lists them: art painted or meshes uploaded on first sight).
 // Run under xvfb-run -a -s "-screen 0 1920x1080x24". Arguments: frames per size (400), level (1).
 
 int measured = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 400;
@@ -31,12 +32,13 @@ BareReplay? bare = null;
 var game = new List<double>[sizes.Length];
 var plain = new List<double>[sizes.Length];
 var allocated = new long[sizes.Length];
+var allocatingFrames = new int[sizes.Length];
 var gameDraws = new long[sizes.Length];
 var gameTriangles = new long[sizes.Length];
 var bareDraws = new long[sizes.Length];
 var bareTriangles = new long[sizes.Length];
 for (int i = 0; i < sizes.Length; i++) { game[i] = new List<double>(measured); plain[i] = new List<double>(measured); }
-long lastEnd = 0, allocStart = 0;
+long lastEnd = 0, allocStart = 0, lastBytes = 0;
 int phase = -1, phaseFrame = 0;
 
 var runner = new DesktopRunner(options)
@@ -44,6 +46,13 @@ var runner = new DesktopRunner(options)
     AfterFrame = (r, frame) =>
     {
         long frameEnd = Stopwatch.GetTimestamp();
+        long mainBytes = GC.GetAllocatedBytesForCurrentThread();
+        bool measuringNow = phase >= 0 && phaseFrame >= Settle && game[phase].Count < measured;
+        if (measuringNow && mainBytes != lastBytes)
+        {
+            allocatingFrames[phase]++;
+            if (Environment.GetEnvironmentVariable("BARE_ALLOC") != null) Console.WriteLine($"  frame {frame}: {mainBytes - lastBytes} B on the main thread");
+        }
         var renderer = r.Renderer!;
         bare ??= new BareReplay(renderer.Ui);
         bool measuring = phase >= 0 && phaseFrame >= Settle && game[phase].Count < measured;
@@ -67,6 +76,7 @@ var runner = new DesktopRunner(options)
         lastEnd = Stopwatch.GetTimestamp();
         if (measuring) plain[phase].Add(Ms(lastEnd - bareStart));
         renderer.Recording = record;
+        lastBytes = GC.GetAllocatedBytesForCurrentThread();
 
         // phases: warm-up at the first size, then settle and measure at each size
         if (frame == Warmup - Settle) { phase = 0; phaseFrame = 0; }
@@ -101,7 +111,7 @@ for (int i = 0; i < sizes.Length; i++)
     double gm = P(g, 0.5), bm = P(b, 0.5);
     Console.WriteLine($"{sizes[i].w} x {sizes[i].h}: game median {gm:0.00} ms, p95 {P(g, 0.95):0.00} ms | bare median {bm:0.00} ms, p95 {P(b, 0.95):0.00} ms | ratio {gm / bm:0.000}");
     Console.WriteLine($"    game draws {gameDraws[i] / k} calls, {gameTriangles[i] / k} triangles; bare {bareDraws[i] / k} calls, {bareTriangles[i] / k} triangles; "
-        + $"allocated {allocated[i] / (double)k:0.0} B per frame pair");
+        + $"allocated {allocated[i] / (double)k:0.0} B per frame pair; {allocatingFrames[i]} of {k} frames allocated at all");
 }
 return 0;
 

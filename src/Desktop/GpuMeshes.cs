@@ -16,10 +16,21 @@ public static unsafe class GpuMeshes
         public int Version;
         public bool Valid;
         public float LongestEdge;
-        public WeakReference<PMesh> Owner = null!;
+        public readonly WeakReference<PMesh?> Owner = new(null);
     }
 
-    private static readonly List<Upload> uploads = new();
+    /// <summary>Uploads made ready before they are needed: a mesh coming into view for the first time then allocates nothing.</summary>
+    public const int Reserved = 512;
+
+    private static readonly List<Upload> uploads = new(Reserved);
+    private static readonly Stack<Upload> spare = new(Reserved);
+
+    /// <summary>Makes the spare uploads (once, when the renderer starts).</summary>
+    public static void Reserve()
+    {
+        if (uploads.Capacity < Reserved) uploads.Capacity = Reserved;
+        while (spare.Count < Reserved) spare.Push(new Upload());
+    }
 
     /// <summary>The uploaded mesh, or false for an empty or broken mesh (reported once).</summary>
     public static bool TryGet(PMesh mesh, out Mesh gpu) => TryGet(mesh, out gpu, out _);
@@ -36,8 +47,13 @@ public static unsafe class GpuMeshes
     private static Upload UploadNow(PMesh mesh, Upload? old)
     {
         if (old != null && old.Valid) Raylib.UnloadMesh(old.Gpu);
-        var u = old ?? new Upload { Owner = new WeakReference<PMesh>(mesh) };
-        if (old == null) uploads.Add(u);
+        var u = old;
+        if (u == null)
+        {
+            u = spare.Count > 0 ? spare.Pop() : new Upload();
+            u.Owner.SetTarget(mesh);
+            uploads.Add(u);
+        }
         u.Version = mesh.Version;
         u.Valid = false;
         u.Gpu = default;
@@ -97,14 +113,24 @@ public static unsafe class GpuMeshes
 
     private static byte B(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
 
+    private static void Recycle(Upload u)
+    {
+        u.Owner.SetTarget(null);
+        u.Gpu = default;
+        u.Valid = false;
+        u.Version = 0;
+        if (spare.Count < Reserved) spare.Push(u);
+    }
+
     public static void ReleaseUnused()
     {
         for (int i = uploads.Count - 1; i >= 0; i--)
         {
             var u = uploads[i];
-            if (u.Owner.TryGetTarget(out _)) continue;
+            if (u.Owner.TryGetTarget(out var owner) && owner != null) continue;
             if (u.Valid) Raylib.UnloadMesh(u.Gpu);
             uploads.RemoveAt(i);
+            Recycle(u);
         }
     }
 
@@ -113,7 +139,8 @@ public static unsafe class GpuMeshes
         foreach (var u in uploads)
         {
             if (u.Valid) Raylib.UnloadMesh(u.Gpu);
-            if (u.Owner.TryGetTarget(out var m)) m.BackendHandle = null;
+            if (u.Owner.TryGetTarget(out var m) && m != null) m.BackendHandle = null;
+            Recycle(u);
         }
         uploads.Clear();
     }

@@ -14,10 +14,30 @@ public static unsafe class GpuTextures
         public Texture2D Gpu;
         public int Version;
         public bool Failed;
-        public WeakReference<PTexture> Owner = null!;
+        public readonly WeakReference<PTexture?> Owner = new(null);
     }
 
-    private static readonly List<Upload> uploads = new();
+    /// <summary>Uploads made ready before they are needed: a texture shown for the first time then allocates nothing here.</summary>
+    public const int Reserved = 512;
+
+    private static readonly List<Upload> uploads = new(Reserved);
+    private static readonly Stack<Upload> spare = new(Reserved);
+
+    /// <summary>Makes the spare uploads (once, when the renderer starts).</summary>
+    public static void Reserve()
+    {
+        if (uploads.Capacity < Reserved) uploads.Capacity = Reserved;
+        while (spare.Count < Reserved) spare.Push(new Upload());
+    }
+
+    private static void Recycle(Upload u)
+    {
+        u.Owner.SetTarget(null);
+        u.Gpu = default;
+        u.Failed = false;
+        u.Version = 0;
+        if (spare.Count < Reserved) spare.Push(u);
+    }
     private static Texture2D white;
 
     /// <summary>The GPU texture of a platform texture (white for null or an unreadable file).</summary>
@@ -45,8 +65,13 @@ public static unsafe class GpuTextures
     private static Texture2D UploadNow(PTexture texture, Upload? old)
     {
         if (old != null && !old.Failed && old.Gpu.Id != 0) Raylib.UnloadTexture(old.Gpu);
-        var u = old ?? new Upload { Owner = new WeakReference<PTexture>(texture) };
-        if (old == null) uploads.Add(u);
+        var u = old;
+        if (u == null)
+        {
+            u = spare.Count > 0 ? spare.Pop() : new Upload();
+            u.Owner.SetTarget(texture);
+            uploads.Add(u);
+        }
         u.Version = texture.Version;
         u.Failed = false;
         texture.BackendHandle = u;
@@ -88,9 +113,10 @@ public static unsafe class GpuTextures
         for (int i = uploads.Count - 1; i >= 0; i--)
         {
             var u = uploads[i];
-            if (u.Owner.TryGetTarget(out _)) continue;
+            if (u.Owner.TryGetTarget(out var owner) && owner != null) continue;
             if (!u.Failed && u.Gpu.Id != 0) Raylib.UnloadTexture(u.Gpu);
             uploads.RemoveAt(i);
+            Recycle(u);
         }
     }
 
@@ -99,7 +125,8 @@ public static unsafe class GpuTextures
         foreach (var u in uploads)
         {
             if (!u.Failed && u.Gpu.Id != 0) Raylib.UnloadTexture(u.Gpu);
-            if (u.Owner.TryGetTarget(out var t)) t.BackendHandle = null;
+            if (u.Owner.TryGetTarget(out var t) && t != null) t.BackendHandle = null;
+            Recycle(u);
         }
         uploads.Clear();
         if (white.Id != 0) Raylib.UnloadTexture(white);

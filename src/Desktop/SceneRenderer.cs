@@ -71,6 +71,8 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     public SceneRenderer(UiDrawer ui)
     {
         this.ui = ui;
+        GpuMeshes.Reserve();
+        GpuTextures.Reserve();
         sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         locSkyTextured = Raylib.GetShaderLocation(sky, "textured");
         locSkyTop = Raylib.GetShaderLocation(sky, "skyTop");
