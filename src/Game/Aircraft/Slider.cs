@@ -68,7 +68,7 @@ public sealed class Slider : Behaviour
         if (Input.GetKeyDown(FlightKeys.ThrottleCut)) SetKnobHeight(0f);
 
         if (PointerHeld(out var pointer) && throttle != null && throttle.GetScreenRect().Contains(pointer)
-            && StaticVariables.slidercanMove)
+            && StaticVariables.slidercanMove && !GUIClickEvent.UnderPanel(pointer))
         {
             var knobInset = throttleButton.pixelInset;
             var shifted = new Vector3(pointer.X - knobInset.Width * 0.5f, pointer.Y - knobInset.Height * 0.5f, 0f);

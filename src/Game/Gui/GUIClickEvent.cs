@@ -150,6 +150,7 @@ public sealed class GUIClickEvent : Behaviour
     /// <summary>The press step: finds the topmost button under the position and gives its feedback.</summary>
     public void SetSelectedTexture(Vector2 inputPos)
     {
+        if (UnderPanel(inputPos)) return;
         var textures = _textures;
         if (textures != null)
         {
@@ -216,6 +217,13 @@ public sealed class GUIClickEvent : Behaviour
         if (_audioSource != null && _audioSource) _audioSource.Play();
     }
 
+    /// <summary>
+    /// Whether a widget (a panel, its veil, a pop-up) takes the pointer at this point. Every widget
+    /// canvas is drawn over the overlay, so a press or release there belongs to it, not to the
+    /// overlay button underneath.
+    /// </summary>
+    public static bool UnderPanel(Vector2 screen) => Engine.Current?.Widgets.Raycast(screen) != null;
+
     /// <summary>Appends a hit, making the list when there is none; a fully transparent texture is not a hit.</summary>
     public void AddGuiButtonsToList(GuiTexture texture)
     {
@@ -249,6 +257,11 @@ public sealed class GUIClickEvent : Behaviour
         if (_selectedTexture != null && _selectedTexture.enabled) _selectedTexture.enabled = false;
         if (_ref && _ref!.Tag != "DontSelect") Tween.ScaleTo(_ref, springBack);
         if (clickedNow) return;
+        if (UnderPanel(pos))
+        {
+            _ref = null;
+            return;
+        }
         if (Time.timeScale != 0f) StartCoroutine(CallFunction(pos));
         else
         {
