@@ -310,6 +310,8 @@ public class PhysicsTests
 
     private static float Slope(float x, float z) => 3f + 0.1f * x - 0.05f * z;
 
+    private static float Hills(float x, float z) => 20f + 15f * MathF.Sin(x * 0.011f) * MathF.Cos(z * 0.0137f) + 0.004f * x;
+
     [Theory]
     [InlineData(0.3f, 0.7f)]
     [InlineData(-7.1f, 5.9f)]
@@ -326,6 +328,20 @@ public class PhysicsTests
         Assert.Equal("Ground", hit.SceneObject.Name);
         Assert.Same(hit.collider.Transform, hit.transform);
         Assert.True(hit.normal.Y > 0.9f);
+    }
+
+    [Theory]
+    [InlineData(0f, 750f)]        // a vertex of a level-sized grid, far from the origin
+    [InlineData(-1500f + 23.4375f * 37, -1500f + 23.4375f * 101)]
+    [InlineData(468.75f, -468.75f)]
+    [InlineData(0f, 761.71875f)]  // on a cell edge
+    [InlineData(0f, 740f)]        // along a grid line between two vertices
+    public void A_downward_ray_finds_a_level_sized_terrain_over_its_grid_points(float x, float z)
+    {
+        using var runner = Run(() => Terrain(Hills, cells: 128, cell: 3000f / 128));
+        var from = new Vector3(x, 300f, z);
+        Assert.True(Physics.Raycast(from, -Vector3.UnitY, out var hit));
+        Assert.Equal(300f - Hills(x, z), hit.distance, 0);
     }
 
     [Fact]

@@ -494,10 +494,10 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         rayLayers = layerMask;
         if (!Cast(origin, dir, maxDistance, out var proxy, out var normal, out float lambda))
         {
-            // A ray exactly along a shared mesh edge can slip between the triangles: try a hair aside.
-            var side = MathF.Abs(dir.Y) < 0.9f ? Vector3.Cross(dir, Vector3.UnitY) : Vector3.Cross(dir, Vector3.UnitX);
-            side = Vector3.Normalize(side) * (1e-4f * MathF.Max(1f, PhysicsMath.MaxAbs(origin) * 1e-3f));
-            if (!Cast(origin + side, dir, maxDistance, out proxy, out normal, out lambda)) return false;
+            // A ray exactly along a shared mesh edge can slip between the triangles: try a hair aside,
+            // off both axes across the ray, since a grid's edges run along either of them.
+            if (!Cast(origin + EdgeNudge(origin, dir), dir, maxDistance, out proxy, out normal, out lambda)
+                && !Cast(origin - EdgeNudge(origin, dir), dir, maxDistance, out proxy, out normal, out lambda)) return false;
         }
         var owner = ((IOwnedShape)proxy!).Owner;
         hit.collider = owner;
@@ -505,6 +505,14 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         hit.point = origin + dir * lambda;
         hit.normal = PhysicsMath.ToV(normal);
         return true;
+    }
+
+    /// <summary>A step across the ray, on neither of the two axes across it, a few float steps long at the origin's size.</summary>
+    private static Vector3 EdgeNudge(Vector3 origin, Vector3 dir)
+    {
+        var a = Vector3.Normalize(MathF.Abs(dir.Y) < 0.9f ? Vector3.Cross(dir, Vector3.UnitY) : Vector3.Cross(dir, Vector3.UnitX));
+        var b = Vector3.Cross(dir, a);
+        return Vector3.Normalize(a + 0.618f * b) * (1e-3f * MathF.Max(1f, PhysicsMath.MaxAbs(origin) * 1e-3f));
     }
 
     private bool Cast(Vector3 origin, Vector3 dir, float maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
