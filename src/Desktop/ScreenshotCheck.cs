@@ -72,7 +72,7 @@ public static unsafe class ScreenshotCheck
                     return 1;
                 }
                 long n = (long)a.Width * a.Height;
-                long differing = CountDiffering((byte*)a.Data, (byte*)b.Data, n, ChannelTolerance, out int worst);
+                long differing = CountDiffering(new ReadOnlySpan<byte>(a.Data, (int)n * 4), new ReadOnlySpan<byte>(b.Data, (int)n * 4), ChannelTolerance, out int worst);
                 double share = n == 0 ? 0 : (double)differing / n;
                 bool same = share <= DifferingShare;
                 if (sideBySide != null) WriteSideBySide(a, b, sideBySide);
@@ -86,11 +86,12 @@ public static unsafe class ScreenshotCheck
     }
 
     /// <summary>Pixels (RGBA bytes) where a colour channel differs by more than <paramref name="tolerance"/>; alpha is ignored.</summary>
-    public static long CountDiffering(byte* a, byte* b, long pixels, int tolerance, out int worst)
+    public static long CountDiffering(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b, int tolerance, out int worst)
     {
         long count = 0;
         worst = 0;
-        for (long i = 0; i < pixels; i++)
+        int pixels = Math.Min(a.Length, b.Length) / 4;
+        for (int i = 0; i < pixels; i++)
         {
             int d = 0;
             for (int c = 0; c < 3; c++) d = Math.Max(d, Math.Abs(a[i * 4 + c] - b[i * 4 + c]));
