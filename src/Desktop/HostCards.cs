@@ -87,21 +87,24 @@ public sealed class HostCards
     }
 
     public const float CounterLine = 24f;
+    /// <summary>The count's width; it sits at the right edge under the radar and the coin badges.</summary>
+    public const float CounterWidth = 200f;
 
     /// <summary>The corner counter with its lines; the back grows with them.</summary>
     public void ShowCounter(string text, int lines)
     {
         Counter.text = text;
         var back = Counter.SceneObject.Transform.Parent!.SceneObject;
-        back.GetBehaviour<RectLayout>()!.sizeDelta = new Vector2(300f, 20f + lines * CounterLine);
+        back.GetBehaviour<RectLayout>()!.sizeDelta = new Vector2(CounterWidth, 20f + lines * CounterLine);
         back.SetActive(true);
     }
 
     private static Text BuildCounter(Transform canvas)
     {
-        var back = Image(canvas, CounterName, null, TopLeft,
-            new Vector2(12f, -108f), new Vector2(300f, 200f), new Color(0.02f, 0.04f, 0.10f, 0.72f));
-        var text = Label(back.Transform, CounterName + " Text", "", 18, TopLeft, new Vector2(14f, -10f), new Vector2(274f, 182f),
+        // clear of the flight's mission line and instruments on the left, and of the radar above
+        var back = Image(canvas, CounterName, null, TopRight,
+            new Vector2(-12f, -222f), new Vector2(CounterWidth, 200f), new Color(0.02f, 0.04f, 0.10f, 0.72f));
+        var text = Label(back.Transform, CounterName + " Text", "", 18, TopLeft, new Vector2(14f, -10f), new Vector2(CounterWidth - 20f, 182f),
             TextAnchor.UpperLeft, Palette.White);
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
         text.verticalOverflow = VerticalWrapMode.Overflow;
