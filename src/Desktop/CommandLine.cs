@@ -278,7 +278,7 @@ public sealed class DesktopOptions
             return null;
         });
         cl.AddFlag("--fps", "log the frame rate and the slowest frame every 5 seconds", () => o.ShowFps = true);
-        cl.AddFlag("--start-times", "log when the content was checked, the window opened and the first frames were drawn", () => o.StartTimes = true);
+        cl.AddFlag("--start-times", "log when the content was checked, the window opened, the first frames and the main menu were drawn", () => o.StartTimes = true);
         cl.AddOption("--now", "YYYY-MM-DDTHH:MM", "start the game's calendar clock at this local time; it runs on from there", v =>
         {
             var err = ParseLocalTime(v, out var t);

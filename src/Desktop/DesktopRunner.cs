@@ -15,6 +15,7 @@ public sealed class DesktopRunner
     private readonly DesktopOptions options;
     private bool? pendingFullScreen;
     private int windowedWidth, windowedHeight;
+    private bool menuMarked;
 
     public DesktopRunner(DesktopOptions options) { this.options = options; }
 
@@ -34,6 +35,9 @@ public sealed class DesktopRunner
         // Everything that can stop the start is checked here, before the window opens: one line on
         // standard error and status 2 for a bad data folder, content file or screenshot path.
         Mark("runner started");
+        // the font's glyphs are rasterised while the content is checked and the window opens
+        var ui = new UiDrawer();
+        ui.Prepare();
         var problem = StartProblem(out string dataDir);
         Mark("content checked");
         if (problem != null)
@@ -111,13 +115,10 @@ public sealed class DesktopRunner
 
         using var input = new DesktopInput();
         var fps = new FrameRateLog();
-        var ui = new UiDrawer();
         var audio = new AudioOutput();
         int status = 0;
         try
         {
-            audio.Open();
-            Mark("audio open");
             ui.Load();
             Mark("fonts loaded");
             Renderer = new SceneRenderer(ui);
@@ -136,9 +137,20 @@ public sealed class DesktopRunner
                 input.Poll(engine.Input.Feed, engine.Screen.Height);
                 if (input.WasPressed(KeyboardKey.F11)) engine.Screen.SetFullScreen(!engine.Screen.FullScreen);   // switches before the next frame
                 engine.Frame(options.FixedFrameTime > 0f ? options.FixedFrameTime : Raylib.GetFrameTime(), Renderer);
-                audio.Update(engine);
                 FrameCount++;
                 if (FrameCount <= 2) Mark(FrameCount == 1 ? "first frame drawn" : "second frame drawn");
+                if (FrameCount == 1)
+                {
+                    // the sound device opens once the first picture is up; the first frame's sounds still play
+                    audio.Open();
+                    Mark("audio open");
+                }
+                audio.Update(engine);
+                if (!menuMarked && options.StartTimes && engine.Scenes.ActiveScene.Name == MainMenuScene.Name)
+                {
+                    menuMarked = true;
+                    Mark("main menu drawn");
+                }
                 if (options.ShowFps) fps.Frame(Raylib.GetTime(), Raylib.GetFrameTime());
                 AfterFrame?.Invoke(this, FrameCount);
                 if (frames > 0 && FrameCount >= frames) break;

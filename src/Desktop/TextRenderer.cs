@@ -36,10 +36,65 @@ public sealed unsafe class TextRenderer
     private float[] lineWidth = new float[64];
     private int lineCount;
 
+    /// <summary>
+    /// Reads the default font and rasterises its atlases on a worker thread; no window is needed,
+    /// so this runs while the content is checked and the window opens. <see cref="Load"/> then only
+    /// uploads the atlases.
+    /// </summary>
+    public void Prepare()
+    {
+        if (preparing != null) return;
+        var font = PFont.Default;
+        preparing = Task.Run(() => Rasterise(font));
+    }
+
+    /// <summary>After the window opened: the default font's atlases become textures.</summary>
     public void Load()
     {
         fallback = LoadFont(PFont.Default) ?? DefaultRaylibFont();
     }
+
+    /// <summary>The CPU half of a font load: code points, the file check and each size's glyphs and atlas image.</summary>
+    private sealed class RasterisedFont
+    {
+        public string Key = "";
+        public string? Path;
+        public int[] Codepoints = Array.Empty<int>();
+        public string? Damage;
+        public GlyphInfo*[] Glyphs = new GlyphInfo*[AtlasSizes.Length];
+        public Rectangle*[] Recs = new Rectangle*[AtlasSizes.Length];
+        public Raylib_cs.Image[] Images = new Raylib_cs.Image[AtlasSizes.Length];
+    }
+
+    private Task<RasterisedFont>? preparing;
+
+    private static RasterisedFont Rasterise(PFont font)
+    {
+        var r = new RasterisedFont { Key = font.FilePath ?? font.Name, Path = ResolvePath(font.FilePath) };
+        if (r.Path == null) return r;
+        r.Codepoints = ReadCodepoints(r.Path);
+        r.Damage = FontFileCheck.Problem(r.Path, r.Codepoints);
+        if (r.Damage != null) return r;
+        // what LoadFontEx does before its texture upload, with the file read once for every size
+        byte[] data = File.ReadAllBytes(r.Path);
+        fixed (byte* d = data)
+        fixed (int* cps = r.Codepoints)
+        {
+            for (int i = 0; i < AtlasSizes.Length; i++)
+            {
+                var glyphs = Raylib.LoadFontData(d, data.Length, AtlasSizes[i], cps, r.Codepoints.Length, FontType.Default);
+                if (glyphs == null) break;
+                Rectangle* recs = null;
+                r.Images[i] = Raylib.GenImageFontAtlas(glyphs, &recs, r.Codepoints.Length, AtlasSizes[i], GlyphPadding, 0);
+                r.Glyphs[i] = glyphs;
+                r.Recs[i] = recs;
+            }
+        }
+        return r;
+    }
+
+    /// <summary>raylib's padding round each glyph of a TrueType atlas.</summary>
+    private const int GlyphPadding = 4;
 
     public void Unload()
     {
@@ -73,32 +128,39 @@ public sealed unsafe class TextRenderer
     {
         string key = font.FilePath ?? font.Name;
         if (fonts.TryGetValue(key, out var known)) return known;
-        var path = ResolvePath(font.FilePath);
+        RasterisedFont r;
+        if (preparing != null && font == PFont.Default)
+        {
+            r = preparing.GetAwaiter().GetResult();
+            preparing = null;
+        }
+        else r = Rasterise(font);
+        var path = r.Path;
         if (path == null)
         {
             Log.Warning($"font '{font.Name}': file '{font.FilePath}' not found; using the built-in font");
             fonts[key] = fallback ?? DefaultRaylibFont();
             return null;
         }
-        var codepoints = ReadCodepoints(path);
-        var damage = FontFileCheck.Problem(path, codepoints);
-        if (damage != null)
+        var codepoints = r.Codepoints;
+        if (r.Damage != null)
         {
             // raylib's reader trusts the file's tables: a damaged font is treated as a missing one
-            Log.Warning($"font '{font.Name}': file '{path}' is damaged ({damage}); using the built-in font");
+            Log.Warning($"font '{font.Name}': file '{path}' is damaged ({r.Damage}); using the built-in font");
             fonts[key] = fallback ?? DefaultRaylibFont();
             return null;
         }
         var lf = new LoadedFont { Key = key };
         var atlases = new List<Raylib_cs.Font>();
-        foreach (int size in AtlasSizes)
+        for (int i = 0; i < AtlasSizes.Length; i++)
         {
-            var f = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+            var f = Upload(r, i);
             if (f.GlyphCount != codepoints.Length || f.Texture.Id == 0)
             {
                 Log.Warning($"font '{font.Name}' ({path}) loaded {f.GlyphCount} glyphs of {codepoints.Length}; using the built-in font");
                 if (f.Texture.Id != 0 && f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
                 foreach (var a in atlases) Raylib.UnloadFont(a);
+                for (int j = i + 1; j < AtlasSizes.Length; j++) Discard(r, j);
                 fonts[key] = fallback ?? DefaultRaylibFont();
                 return null;
             }
@@ -110,6 +172,30 @@ public sealed unsafe class TextRenderer
         fonts[key] = lf;
         Log.Info($"font '{font.Name}': {codepoints.Length} glyphs at sizes {string.Join(", ", AtlasSizes)}");
         return lf;
+    }
+
+    /// <summary>The GPU half: size <paramref name="i"/>'s atlas image becomes the font's texture (as LoadFontEx ends).</summary>
+    private static Raylib_cs.Font Upload(RasterisedFont r, int i)
+    {
+        if (r.Glyphs[i] == null) return default;
+        var f = new Raylib_cs.Font
+        {
+            BaseSize = AtlasSizes[i], GlyphCount = r.Codepoints.Length, GlyphPadding = GlyphPadding,
+            Glyphs = r.Glyphs[i], Recs = r.Recs[i], Texture = Raylib.LoadTextureFromImage(r.Images[i]),
+        };
+        Raylib.UnloadImage(r.Images[i]);
+        r.Glyphs[i] = null; r.Recs[i] = null; r.Images[i] = default;
+        if (f.Texture.Id == 0) { Raylib.UnloadFontData(f.Glyphs, f.GlyphCount); Raylib.MemFree(f.Recs); f.Glyphs = null; f.Recs = null; }
+        return f;
+    }
+
+    private static void Discard(RasterisedFont r, int i)
+    {
+        if (r.Glyphs[i] == null) return;
+        Raylib.UnloadImage(r.Images[i]);
+        Raylib.UnloadFontData(r.Glyphs[i], r.Codepoints.Length);
+        Raylib.MemFree(r.Recs[i]);
+        r.Glyphs[i] = null; r.Recs[i] = null;
     }
 
     /// <summary>The code points listed in the .chars file beside the font, or printable ASCII without one.</summary>

@@ -15,6 +15,9 @@ public sealed class UiDrawer
     private readonly TextRenderer text = new();
     private PRect? scissor;
 
+    /// <summary>Before the window opens: what loading the fonts can do without it starts on a worker thread.</summary>
+    public void Prepare() => text.Prepare();
+
     /// <summary>After the window opened: fonts and other resources.</summary>
     public void Load() => text.Load();
 
