@@ -30,7 +30,8 @@ public static class GameScenes
     /// <summary>
     /// Opens the scene a launch asked for. Any scene but the start scene is opened with the saved
     /// progress loaded first, as the start scene would have done, so that it shows and pays into
-    /// the player's real balance. The publisher layer's persistent objects come with the first scene.
+    /// the player's real balance, and a flight with its level's base score as the level page sets it.
+    /// The publisher layer's persistent objects come with the first scene.
     /// </summary>
     public static void Open(Engine engine, string scene)
     {
@@ -40,6 +41,8 @@ public static class GameScenes
             UnlockSetter.Restore();
             NotificationObject.Create();
         }
+        // a flight opened without the level page gets the level's base score that the page would set
+        if (scene == FinalScene.Name) StaticVariables.currentLevelScore = LevelData.Get(FinalScene.LevelToPlay()).score;
         PublisherLayer.PlaceFirstSceneObjects();
         engine.Scenes.LoadNow(scene);
     }

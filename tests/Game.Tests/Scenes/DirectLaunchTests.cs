@@ -31,6 +31,22 @@ public class DirectLaunchTests
         Assert.Equal(5, Settings.GetInt(SaveKeys.UnlockedLevels));   // any win opens one more level
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void A_directly_opened_flight_is_worth_its_levels_base_score(int level)
+    {
+        FlightKit.ResetAll();
+        using var r = new HeadlessRunner(settings: new MemorySettingsStore());
+        GameScenes.Register(r.Engine);
+        FinalScene.levelNumber = level;
+
+        GameScenes.Open(r.Engine, FinalScene.Name);
+        r.RunFrames(2);
+
+        Assert.Equal(LevelData.Get(level).score, GameManager._manager!.levelScore);
+    }
+
     [Fact]
     public void A_first_launch_straight_into_the_game_scene_starts_from_the_first_run_values()
     {
