@@ -23,6 +23,8 @@ public static class TutorialBuilder
     public const string OkLabelKey = "tutorial.ok";
 
     private const float Gap = 10f;
+    /// <summary>A flying hint's middle above the screen's bottom, and its key legend's below the hint's, in reference pixels.</summary>
+    private const float HintHeight = 245f, LegendBelowHint = -66f;
     private const float PhoneDistance = 12f;
     private const float PointerDepth = 20f, FingerDepth = 25f, ShadeDepth = -1f;
 
@@ -73,6 +75,10 @@ public static class TutorialBuilder
         KeyLegend(tuto.TutoText1);
         KeyLegend(tuto.TutoText2);
         tuto.seconfLevelTutoText = Hint(canvas.Transform, "SecondLevelTutoText", LandingHintKey);
+        KeyLegend(tuto.seconfLevelTutoText, throttle: true);
+        // the throttle step has the finger and no hint: its legend stands where a hint's legend does
+        tuto.throttleLegend = ThrottleLegend(canvas.Transform);
+        tuto.throttleLegend.SetActive(false);
         tuto.TutoText1.SetActive(false);
         tuto.TutoText2.SetActive(false);
         tuto.seconfLevelTutoText.SetActive(false);
@@ -151,7 +157,7 @@ public static class TutorialBuilder
         // low on the screen, under the aircraft, clear of the ring ahead
         rl.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         rl.sizeDelta = new Vector2(640f, 80f);
-        rl.anchoredPosition = new Vector2(0f, 245f);
+        rl.anchoredPosition = new Vector2(0f, HintHeight);
         var img = o.AddBehaviour<Image>();
         img.sprite = new Sprite(TutorialArt.HintCard(640, 80));
         img.raycastTarget = false;
@@ -159,16 +165,35 @@ public static class TutorialBuilder
         return o;
     }
 
-    /// <summary>The desktop keys under a steering hint; it shows and hides with the hint.</summary>
-    private static void KeyLegend(SceneObject hint)
+    /// <summary>The desktop keys under a hint (the steering keys, or the throttle's); it shows and hides with the hint.</summary>
+    private static void KeyLegend(SceneObject hint, bool throttle = false)
     {
         var o = ResultScreens.Child(hint.Transform, "KeyLegend");
-        ResultScreens.Layout(o, new Vector2(0f, -66f), new Vector2(640f, 46f));
+        ResultScreens.Layout(o, new Vector2(0f, LegendBelowHint), new Vector2(640f, 46f));
+        LegendCard(o, throttle);
+    }
+
+    /// <summary>The throttle's keys on their own, low in the middle where a hint's legend stands.</summary>
+    private static SceneObject ThrottleLegend(Transform canvas)
+    {
+        var o = ResultScreens.Child(canvas, "ThrottleLegend");
+        var rl = o.AddBehaviour<RectLayout>();
+        rl.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        rl.sizeDelta = new Vector2(640f, 46f);
+        rl.anchoredPosition = new Vector2(0f, HintHeight + LegendBelowHint);
+        LegendCard(o, throttle: true);
+        return o;
+    }
+
+    private static void LegendCard(SceneObject o, bool throttle)
+    {
         var img = o.AddBehaviour<Image>();
         img.sprite = new Sprite(TutorialArt.HintCard(640, 46));
         img.raycastTarget = false;
         var t = ResultScreens.Label(o.Transform, "Text", "", 22, new Color(0.85f, 0.92f, 1f, 1f), TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(620f, 40f));
-        o.AddBehaviour<KeyLegend>().legendText = t;
+        var legend = o.AddBehaviour<KeyLegend>();
+        legend.throttle = throttle;
+        legend.legendText = t;
     }
 
     /// <summary>The panel's OK: the session's tutorial step (help sound, log line, next hint).</summary>

@@ -28,6 +28,8 @@ public sealed class TutorialManager : Behaviour
     public const int LastFrozenStep = 5;
 
     public SceneObject? finger;
+    /// <summary>The throttle's keys, shown with the finger on the first flight.</summary>
+    public SceneObject? throttleLegend;
     public Vector3 touchPosForSlider;
     public SceneObject? mobileModel;
     public SceneObject? TutoText1, TutoText2;
@@ -51,6 +53,7 @@ public sealed class TutorialManager : Behaviour
         SetActive(speedMeterTuto, false);
         SetActive(objectiveTuto, false);
         SetActive(finger, false);
+        SetActive(throttleLegend, false);
         SetActive(tutoBG, false);
         SetActive(okBtn, false);
     }
@@ -61,6 +64,7 @@ public sealed class TutorialManager : Behaviour
         if (StaticVariables.tutoShown != "false")
         {
             SetActive(finger, false);
+            SetActive(throttleLegend, false);
             SetActive(mobileModel, false);
             SetActive(TutoText1, false);
             SetActive(TutoText2, false);
@@ -121,6 +125,7 @@ public sealed class TutorialManager : Behaviour
                         Y = 0.3f, Time = 2f, Loop = LoopType.loop, Ease = EaseType.linear, IgnoreTimeScale = true,
                     });
                 }
+                SetActive(throttleLegend, true);
                 SetActive(tutoBG, false);
                 SetActive(okBtn, false);
                 Time.timeScale = 1f;
@@ -171,6 +176,7 @@ public sealed class TutorialManager : Behaviour
         if (StaticVariables.sliderVal > ThrottleGoal && finger && finger!.ActiveSelf)
         {
             finger.SetActive(false);
+            SetActive(throttleLegend, false);
             NextTuto();
         }
         else if (TutoText1 && TutoText1!.ActiveSelf && GameManager._manager
@@ -181,7 +187,7 @@ public sealed class TutorialManager : Behaviour
         }
     }
 
-    /// <summary>The landing level's throttle hint: the finger over the throttle for six seconds.</summary>
+    /// <summary>The landing level's throttle hint, with the throttle's keys under it: the finger over the throttle for six seconds.</summary>
     public void TutoForSecondLevel()
     {
         SetActive(finger, true);

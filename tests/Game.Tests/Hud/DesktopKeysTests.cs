@@ -93,6 +93,61 @@ public class DesktopKeysTests
         Assert.Contains("↑ / W : 爬升", SceneObject.Find("Controls")!.GetBehaviour<Text>()!.text);
     }
 
+    /// <summary>The legend under a tutorial object, when it is drawn this frame: its text, else null.</summary>
+    private static string? DrawnLegend(HeadlessRunner r, SceneObject holder)
+    {
+        var legend = holder.GetBehaviourInChildren<KeyLegend>(true);
+        var text = legend?.legendText;
+        if (text == null || !text.SceneObject.ActiveInHierarchy) return null;
+        var list = r.UiDrawList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Source == text.SceneObject) return text.text;
+        return null;
+    }
+
+    [Theory]
+    [InlineData("zh", "Page Up / Page Down 或鼠标拖动 : 油门")]
+    [InlineData("en", "Page Up / Page Down or drag with the mouse : throttle")]
+    public void The_tutorials_throttle_step_shows_the_throttle_keys_until_the_throttle_moves(string language, string expected)
+    {
+        using var k = new FlightKit(tutoShown: "false");
+        Texts.SetLanguage(language == "en" ? GameLanguage.English : GameLanguage.Chinese);
+        Settings.SetString(SaveKeys.TutorialShown, "false");
+        var tuto = k.Session._tutoManager!;
+        k.R.RunSeconds(1f);
+        for (int i = 0; i < TutorialManager.LastFrozenStep; i++) { Assert.True(FlightKit.Press("TutoOk")); k.R.RunFrame(); }
+        k.R.RunFrame();
+        Assert.True(tuto.finger!.ActiveInHierarchy, "no finger over the throttle");
+        Assert.Equal(expected, DrawnLegend(k.R, tuto.throttleLegend!));
+
+        // the player pushes the throttle with Page Up: the finger and its legend go, the turn hint comes with its own legend
+        k.R.Hold(Key.PageUp);
+        Assert.True(k.R.RunUntil(() => !tuto.finger.ActiveSelf, 5f), "the finger stays after the throttle moved");
+        k.R.Release(Key.PageUp);
+        k.R.RunFrame();
+        Assert.Null(DrawnLegend(k.R, tuto.throttleLegend!));
+        Assert.Equal(Texts.Get(KeyLegend.SteerKey), DrawnLegend(k.R, tuto.TutoText1!));
+    }
+
+    [Theory]
+    [InlineData("zh", "拉低油门，慢慢降落到着陆区", "Page Up / Page Down 或鼠标拖动 : 油门")]
+    [InlineData("en", "Pull the throttle down and land slowly in the landing zone", "Page Up / Page Down or drag with the mouse : throttle")]
+    public void The_landing_hint_has_the_throttle_keys_beside_it(string language, string hint, string expected)
+    {
+        using var k = new FlightKit(level: 2);
+        Texts.SetLanguage(language == "en" ? GameLanguage.English : GameLanguage.Chinese);
+        k.PressInfoOk();
+        var tuto = k.Session._tutoManager!;
+        Assert.True(k.R.RunUntil(() => tuto.seconfLevelTutoText!.ActiveInHierarchy, 6f), "no landing hint");
+        k.R.RunFrame();
+        var hintText = tuto.seconfLevelTutoText!.Transform.Find("Text")!.SceneObject.GetBehaviour<Text>()!.text;
+        Assert.Equal(hint, hintText);
+        Assert.Equal(expected, DrawnLegend(k.R, tuto.seconfLevelTutoText));
+        // it goes with the hint
+        Assert.True(k.R.RunUntil(() => !tuto.seconfLevelTutoText.ActiveInHierarchy, 8f), "the landing hint stays");
+        Assert.Null(DrawnLegend(k.R, tuto.seconfLevelTutoText));
+    }
+
     [Fact]
     public void Escape_pauses_and_resumes_the_flight_and_the_pause_panel_works_from_the_keyboard()
     {
