@@ -72,6 +72,54 @@ public class LevelContentTests
         }
     }
 
+    /// <summary>Compass heading in degrees (0 along +z, negative to the left) of the level line from a to b.</summary>
+    private static float Heading(Vector3 a, Vector3 b) => MathF.Atan2(b.X - a.X, b.Z - a.Z) * 180f / MathF.PI;
+
+    private static float AngleBetween(float a, float b)
+    {
+        float d = (a - b) % 360f;
+        if (d > 180f) d -= 360f;
+        if (d < -180f) d += 360f;
+        return MathF.Abs(d);
+    }
+
+    [Fact]
+    public void The_first_ring_chain_is_one_wide_gentle_curve_a_keyboard_newcomer_can_follow()
+    {
+        var d = LevelData.Get(1);
+        var m = d.mission!;
+        var line = new List<Vector3> { d.StartPosition with { Y = 30f } };
+        var facing = new List<float> { d.start!.heading };
+        foreach (var r in m.rings!) { line.Add(new Vector3(r[0], r[1], r[2])); facing.Add(r[3]); }
+        line.Add(new Vector3(m.finish![0], m.finish[1], m.finish[2]));
+        facing.Add(m.finish.Length > 3 ? m.finish[3] : facing[^1]);
+        float previous = Heading(line[0], line[1]);
+        float turnSide = 0f;
+        for (int i = 1; i < line.Count; i++)
+        {
+            var leg = line[i] - line[i - 1];
+            float flat = new Vector2(leg.X, leg.Z).Length();
+            float heading = Heading(line[i - 1], line[i]);
+            // about two seconds or more at cruise between elements, and a climb a few taps of the key give
+            Assert.True(flat >= 200f, $"element {i} is only {flat:F0} m after the one before");
+            Assert.True(MathF.Atan2(MathF.Abs(leg.Y), flat) * 180f / MathF.PI <= 6f, $"the leg to element {i} climbs or dives steeply");
+            // each leg bends at most a little from the one before, always the same way: one wide turn, no S-bend
+            float bend = heading - previous;
+            Assert.True(AngleBetween(heading, previous) <= 20f, $"the leg to element {i} turns {bend:F0}° from the one before");
+            if (MathF.Abs(bend) > 1f)
+            {
+                Assert.True(turnSide == 0f || MathF.Sign(bend) == turnSide, $"the leg to element {i} turns back the other way");
+                turnSide = MathF.Sign(bend);
+            }
+            // a ring faces the line that reaches it, so its opening is seen nearly square on
+            Assert.True(AngleBetween(facing[i], heading) <= 10f, $"element {i} faces {facing[i]:F0}° across a leg of {heading:F0}°");
+            previous = heading;
+        }
+        // the whole chain turns less than a right angle, and the level keeps its four rings and a finish
+        Assert.True(AngleBetween(Heading(line[0], line[1]), previous) < 90f);
+        Assert.Equal(4, m.rings!.Length);
+    }
+
     [Theory]
     [InlineData("{\"kind\":\"loops\"}", "mission.kind")]
     [InlineData("{\"kind\":\"rings\",\"rings\":[[0,50,0,0]],\"finish\":[0,50]}", "mission.finish")]
