@@ -34,7 +34,7 @@ public static class HudBuilder
         // speed gauge, bottom left; the needle is drawn in the gauge's rectangle and turns about its
         // bottom middle, so the dial stands on a plate that keeps a needle past 360 on the screen
         const float gaugeX = 24f, gaugeY = 12f + HudArt.GaugeBaseHeight;
-        Instrument(play, "SpeedGaugeBase", HudArt.SpeedGaugeBase, gaugeX, 12f, 0f);
+        var gaugeBase = Instrument(play, "SpeedGaugeBase", HudArt.SpeedGaugeBase, gaugeX, 12f, 0f);
         var gauge = Instrument(play, "SpeedGauge", HudArt.SpeedGauge, gaugeX, gaugeY, 0f);
         ui.sppedMeter = gauge;
         ui.speedMeterTex = HudArt.SpeedNeedle;
@@ -43,7 +43,7 @@ public static class HudBuilder
         // height bar, left, from 0.33 of the screen up; the icon rides beside it
         const float barX = 40f;
         float barY = UIManager.IconBase * ReferenceScreen.Height;
-        Instrument(play, "HeightTrack", HudArt.HeightTrack, barX, barY, 0f);
+        var heightTrack = Instrument(play, "HeightTrack", HudArt.HeightTrack, barX, barY, 0f);
         ui.flightHeightGlow = Instrument(play, "HeightGlow", HudArt.HeightGlow, barX, barY, 1f);
         ui.flightSymbol = Instrument(play, "FlightSymbol", HudArt.HeightIcon, barX + HudArt.HeightBarWidth + 2f, barY, 2f);
         var distance = OverlayText(play, "Distance", barX + HudArt.HeightBarWidth + 60f, barY + 14f, 22, TextAnchor.MiddleLeft);
@@ -98,7 +98,7 @@ public static class HudBuilder
         var popHolder = new SceneObject("SidePopUpTop");
         popHolder.Transform.SetParent(play.Transform, false);
         popHolder.SetActive(false);
-        Instrument(popHolder, "SidePopUp", HudArt.PopUpBanner, ReferenceScreen.EdgeMargin, ReferenceScreen.Height - 170f, 0f);
+        var popBanner = Instrument(popHolder, "SidePopUp", HudArt.PopUpBanner, ReferenceScreen.EdgeMargin, ReferenceScreen.Height - 170f, 0f);
         var popText = OverlayText(popHolder, "SidePopUpText", ReferenceScreen.EdgeMargin + 26f, ReferenceScreen.Height - 140f, 24, TextAnchor.MiddleLeft);
         var move = popHolder.AddBehaviour<MoveUIBase>();
         move.xDir = true;
@@ -115,6 +115,8 @@ public static class HudBuilder
         var marker = edge.AddBehaviour<EdgeMarker>();
         marker.arrow = HudArt.EdgeArrow;
         marker.playArea = play;
+        // clear of the instruments, the round buttons and the mission line, wherever they are laid out
+        marker.keepClear = [gaugeBase, gauge, heightTrack, ui.flightSymbol, radar, track, knob, ui.brake, ui.landing, popBanner];
 
         // ---- play area: widgets (countdown, pause, drop buttons) ----------------------------
         var hudCanvas = CanvasObject("HudCanvas", play, 1);
@@ -122,7 +124,7 @@ public static class HudBuilder
         var timerPill = WidgetImage(hudCanvas, "TimerBack", HudArt.Pill, new Vector2(0f, 1f), new Vector2(195f, -60f), new Vector2(170f, 56f));
         var timer = WidgetText(timerPill, "TimeText", "", 34, TextAnchor.MiddleCenter, Color.White);
         ui.timeText = timer;
-        WidgetButton(hudCanvas, "PauseButton", HudArt.PauseIcon, new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(72f, 72f), gm.OnLevelPause);
+        var pause = WidgetButton(hudCanvas, "PauseButton", HudArt.PauseIcon, new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(72f, 72f), gm.OnLevelPause);
 
         // the progress line, under the mission line (which ends 170 px below the top)
         var progressPill = WidgetImage(hudCanvas, "ProgressLine", HudArt.ProgressPill, new Vector2(0f, 1f), new Vector2(24f + 120f, -198f), new Vector2(240f, 38f));
@@ -135,6 +137,11 @@ public static class HudBuilder
         ui.dropButton = WidgetButton(hudCanvas, "DropButton", HudArt.DropIcon("box"), new Vector2(1f, 0f), new Vector2(-440f, 80f), new Vector2(96f, 96f), gm.Drop).SceneObject;
         ui.rescueDrop = WidgetButton(hudCanvas, "RescueDrop", HudArt.DropIcon("rescue"), new Vector2(1f, 0f), new Vector2(-440f, 80f), new Vector2(96f, 96f), gm.RescueDrop).SceneObject;
         ui.fireDrop = WidgetButton(hudCanvas, "FireDrop", HudArt.DropIcon("fire"), new Vector2(1f, 0f), new Vector2(-440f, 80f), new Vector2(96f, 96f), gm.FireDrop).SceneObject;
+        marker.keepClearWidgets =
+        [
+            pause.SceneObject.GetBehaviour<RectLayout>(), timerPill.GetBehaviour<RectLayout>(), progressPill.GetBehaviour<RectLayout>(),
+            ui.dropButton.GetBehaviour<RectLayout>(), ui.rescueDrop.GetBehaviour<RectLayout>(), ui.fireDrop.GetBehaviour<RectLayout>(),
+        ];
         ui.dropButton.SetActive(false);
         ui.rescueDrop.SetActive(false);
         ui.fireDrop.SetActive(false);

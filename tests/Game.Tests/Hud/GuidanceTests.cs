@@ -86,10 +86,18 @@ public class GuidanceTests
         var arrow = Arrow(k);
         Assert.NotNull(arrow);
         var at = arrow!.Value.Bounds.Center;
-        // on the frame near the edge, not in the middle of the view
+        // on the frame near the edge, not in the middle of the view, or moved in along its line only
+        // as far as an instrument in the way needs
         float fromCentreX = MathF.Abs(at.X - k.R.Width / 2f) / (k.R.Width / 2f - EdgeMarker.MarginSide);
         float fromCentreY = MathF.Abs(at.Y - k.R.Height / 2f) / (k.R.Height / 2f - EdgeMarker.Margin);
-        Assert.True(MathF.Max(fromCentreX, fromCentreY) > 0.98f, $"marker at {at} is not at the edge");
+        var outward = new Vector2(MathF.Cos(Marker.angle * Mathf.Deg2Rad), MathF.Sin(Marker.angle * Mathf.Deg2Rad));
+        var square = arrow.Value.Rect;
+        square.X += outward.X * 3f;
+        square.Y += outward.Y * 3f;
+        bool againstAnInstrument = NearestInstrumentGap(k, square) < EdgeMarker.ClearGap;
+        Assert.True(MathF.Max(fromCentreX, fromCentreY) > 0.98f || againstAnInstrument, $"marker at {at} is neither at the edge nor against an instrument");
+        var fromCentre = at - new Vector2(k.R.Width / 2f, k.R.Height / 2f);
+        Assert.True(Vector2.Dot(Vector2.Normalize(fromCentre), outward) > 0.999f, $"marker at {at} is off the line of its angle {Marker.angle}°");
 
         // turned back toward it: the ring is in view and the marker goes
         Hold(k, second + away * 400f + new Vector3(0f, 20f, 0f), -away, 3f);
@@ -129,6 +137,70 @@ public class GuidanceTests
         if (edgeX != 0f) Assert.Equal(w / 2f + edgeX * fx, p.X, 1);
         if (edgeY != 0f) Assert.Equal(h / 2f + edgeY * fy, p.Y, 1);
         Assert.Equal(0f, Mathf.DeltaAngle(angle, a), 1);
+    }
+
+    /// <summary>What the marker keeps clear of: the instruments, the round buttons, the mission line and the top-left widgets.</summary>
+    private static readonly string[] Instruments =
+    [
+        "SpeedGaugeBase", "SpeedGauge", "HeightTrack", "FlightSymbol", "RadarDisc", "ThrottleTrack", "ThrottleKnob", "brake", "landing gear",
+        "SidePopUp", "PauseButton", "TimerBack", "ProgressLine",
+    ];
+
+    private static float NearestInstrumentGap(FlightKit k, Rect square) => NearestInstrumentGap(k, square, out _);
+
+    /// <summary>The smallest gap between a square and the drawn instruments (negative when they overlap).</summary>
+    private static float NearestInstrumentGap(FlightKit k, Rect square, out string? which)
+    {
+        float nearest = float.MaxValue;
+        which = null;
+        var list = k.R.UiDrawList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Source == null || Array.IndexOf(Instruments, c.Source.Name) < 0) continue;
+            var b = c.Bounds;
+            float gap = MathF.Max(MathF.Max(b.XMin - square.XMax, square.XMin - b.XMax), MathF.Max(b.YMin - square.YMax, square.YMin - b.YMax));
+            if (gap < nearest) { nearest = gap; which = c.Source.Name + " " + b; }
+        }
+        return nearest;
+    }
+
+    [Theory]
+    [InlineData(1280, 800, 0, 0)]
+    [InlineData(1920, 1080, 0, 0)]
+    [InlineData(1024, 768, 0, 0)]
+    [InlineData(2560, 1080, 0, 0)]
+    [InlineData(1280, 800, 1920, 1080)]   // laid out again after a resize
+    [InlineData(1920, 1080, 1280, 720)]
+    public void The_marker_keeps_clear_of_the_instruments_all_round_the_screen(int width, int height, int resizeWidth, int resizeHeight)
+    {
+        using var k = new FlightKit(level: 1, width: width, height: height);
+        if (resizeWidth > 0)
+        {
+            k.R.RunFrames(10);
+            k.R.Engine.Screen.Width = resizeWidth;
+            k.R.Engine.Screen.Height = resizeHeight;
+            k.R.RunFrames(2);
+        }
+        k.PressInfoOk();
+        k.R.RunFrames(2);
+        var ring = k.Session._level1!.triggers[0]!;
+        int w = k.R.Width, h = k.R.Height;
+        float gap = EdgeMarker.ClearGap * h / 800f - 1f;
+        // the next ring all round the view, a little ahead of the camera: the arrow goes round the edge
+        for (int deg = 0; deg < 360; deg += 10)
+        {
+            var cam = Camera.main!.Transform;
+            float a = deg * Mathf.Deg2Rad;
+            ring.Transform.Position = cam.Position + (cam.Right * MathF.Cos(a) + cam.Up * MathF.Sin(a)) * 400f + cam.Forward * 40f;
+            k.R.RunFrame();
+            Assert.True(Marker.shown, $"no marker at {deg}°");
+            var arrow = Arrow(k)!.Value.Rect;   // the square it turns in; the arrow stays inside it
+            float nearest = NearestInstrumentGap(k, arrow, out string? which);
+            Assert.True(nearest >= gap, $"{w} x {h}, ring at {deg}°: the marker {arrow} comes within {nearest} px of {which}");
+            // it still points toward the ring: screen y is down, so the angle is the ring's direction mirrored
+            Assert.True(MathF.Abs(Mathf.DeltaAngle(-deg, Marker.angle)) < 12f, $"{w} x {h}, ring at {deg}°: the marker points at {Marker.angle}°");
+        }
     }
 
     [Theory]
