@@ -61,6 +61,37 @@ public class FlightFeelTests
         Assert.InRange(k.Aircraft.Transform.Position.Y - y - gained, -1f, 1f);
     }
 
+    /// <summary>Height gained over three seconds from a pull-up of <paramref name="climb"/> seconds that follows a left tap of <paramref name="tap"/> seconds.</summary>
+    private static (float duringTap, float gained) PullUpAfterLeftTap(int fps, float tap, float climb)
+    {
+        using var k = Cruise(fps);
+        float y = k.Aircraft.Transform.Position.Y;
+        float lowest = y;
+        if (tap > 0f)
+        {
+            k.R.Hold(Key.Left);
+            k.R.RunUntil(() => { lowest = MathF.Min(lowest, k.Aircraft.Transform.Position.Y); return false; }, tap);
+            k.R.Release(Key.Left);
+        }
+        k.R.Hold(Key.Down);
+        k.R.RunUntil(() => { lowest = MathF.Min(lowest, k.Aircraft.Transform.Position.Y); return false; }, climb);
+        k.R.Release(Key.Down);
+        k.R.RunSeconds(3f);
+        return (y - lowest, k.Aircraft.Transform.Position.Y - y);
+    }
+
+    [Theory]
+    [InlineData(30, 0.4f, 0.5f)] [InlineData(60, 0.4f, 0.5f)] [InlineData(144, 0.4f, 0.5f)]
+    [InlineData(60, 1.0f, 0.6f)] [InlineData(60, 0.3f, 0.3f)]
+    public void A_pull_up_in_a_banked_turn_climbs_as_it_does_level_and_the_bank_itself_sinks_nothing(int fps, float tap, float climb)
+    {
+        var level = PullUpAfterLeftTap(fps, 0f, climb);
+        var banked = PullUpAfterLeftTap(fps, tap, climb);
+        Assert.True(banked.duringTap <= 0.5f, $"the aircraft sank {banked.duringTap:F1} m in the bank");
+        Assert.True(banked.gained >= level.gained - 1f, $"the pull-up in the bank gained {banked.gained:F1} m, level {level.gained:F1} m");
+        Assert.True(banked.gained > 2f, $"the pull-up in the bank gained only {banked.gained:F1} m");
+    }
+
     /// <summary>Two seconds of a right turn, two of a climb and two straight on, from the same cruise.</summary>
     private static (Vector3 at, float heading, float speed) Manoeuvre(int fps)
     {
