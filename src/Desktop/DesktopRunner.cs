@@ -32,14 +32,15 @@ public sealed class DesktopRunner
         Log.ClearSinks();
         Log.AddSink(new ConsoleLogSink());
 
-        // Everything that can stop the start is checked here, before the window opens: one line on
-        // standard error and status 2 for a bad data folder, content file or screenshot path.
+        // Everything that can stop the start is checked before the first frame: one line on standard
+        // error and status 2 for a bad data folder, content file or screenshot path. The folder and the
+        // path are checked here; the content files are read on a worker while the window opens.
         Mark("runner started");
+        var contentCheck = Task.Run(ContentProblem);
         // the font's glyphs are rasterised while the content is checked and the window opens
         var ui = new UiDrawer();
         ui.Prepare();
         var problem = StartProblem(out string dataDir);
-        Mark("content checked");
         if (problem != null)
         {
             Console.Error.WriteLine("error: " + problem);
@@ -83,9 +84,10 @@ public sealed class DesktopRunner
         var noDisplay = MissingDisplay();
         if (noDisplay != null)
         {
-            Console.Error.WriteLine("no display: " + noDisplay);
+            var content = contentCheck.GetAwaiter().GetResult();
+            Console.Error.WriteLine(content != null ? "error: " + content : "no display: " + noDisplay);
             engine.Shutdown();
-            return 1;
+            return content != null ? 2 : 1;
         }
 
         // The scene is built while the window opens and the fonts load (none of which touches the
@@ -93,7 +95,10 @@ public sealed class DesktopRunner
         // screen and the URL opener is only noted, so those are in place first.
         engine.Screen.FullScreenHandler = on => pendingFullScreen = on;
         engine.Application.UrlOpener = new DesktopUrlOpener();
-        var opening = Task.Run(() => GameScenes.Open(engine, scene));
+        var opening = contentCheck.ContinueWith(check =>
+        {
+            if (check.Result == null) GameScenes.Open(engine, scene);
+        }, TaskScheduler.Default);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -124,8 +129,13 @@ public sealed class DesktopRunner
             Renderer = new SceneRenderer(ui);
             Mark("drawing ready");
             Finish(opening);
+            Mark("content checked, scene opened");
+            if (contentCheck.Result is { } content)
+            {
+                Console.Error.WriteLine("error: " + content);
+                return 2;
+            }
             engine.MakeCurrent();
-            Mark("scene opened");
             if (options.FullScreen) engine.Screen.SetFullScreen(true);
             ApplyWindowChanges(engine);
             int frames = options.EffectiveFrames;
@@ -177,10 +187,6 @@ public sealed class DesktopRunner
         return status;
     }
 
-    /// <summary>
-    /// Null when the data folder, the content and the screenshot path are fit to start with, else one
-    /// line naming the first problem.
-    /// </summary>
     /// <summary>Waits for the scene build that ran beside the window's opening; its failure is the start's.</summary>
     private static void Finish(Task opening, bool quiet = false)
     {
@@ -196,6 +202,14 @@ public sealed class DesktopRunner
         Console.WriteLine($"start: {what} at {ms:0} ms");
     }
 
+    /// <summary>Null when every content file reads and checks, else one line naming the file and field.</summary>
+    private static string? ContentProblem()
+    {
+        var content = FinalScene.ContentProblem() ?? NotificationCampaign.Problem() ?? ButtonRegistryFile.Problem();
+        return content != null ? "content: " + content : null;
+    }
+
+    /// <summary>Null when the data folder and the screenshot path are fit to start with, else one line naming the first problem.</summary>
     private string? StartProblem(out string dataDir)
     {
         string? homeProblem = null;
@@ -208,8 +222,6 @@ public sealed class DesktopRunner
                 : !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SKYMISSIONS_DATA_DIR")) ? "SKYMISSIONS_DATA_DIR" : "the data folder";
             return $"{from}: {folder}";
         }
-        var content = FinalScene.ContentProblem() ?? NotificationCampaign.Problem() ?? ButtonRegistryFile.Problem();
-        if (content != null) return "content: " + content;
         if (options.Screenshot != null)
         {
             var shot = ScreenshotCheck.PathProblem(options.Screenshot);

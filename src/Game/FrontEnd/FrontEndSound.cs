@@ -16,18 +16,18 @@ internal static class FrontEndSound
     public static void Click()
     {
         var sound = SoundsManager._soundManager;
-        sound.Alive()?.PlaySound2(sound.buttonClickSound);
+        sound.Alive()?.PlaySound2(sound!.buttonClickSound);
     }
 
     public static void Purchase()
     {
         var sound = SoundsManager._soundManager;
-        sound.Alive()?.PlaySound2(sound.purchaseSuccessSound);
+        sound.Alive()?.PlaySound2(sound!.purchaseSuccessSound);
     }
 
     public static void MenuMusic()
     {
         var sound = SoundsManager._soundManager;
-        sound.Alive()?.PlaySound(sound.menuSound);
+        sound.Alive()?.PlaySound(sound!.menuSound);
     }
 }

@@ -40,7 +40,7 @@ internal static class MissionSupport
     public static void Effect(Func<SoundsManager, AudioClip?> pick)
     {
         var sound = SoundsManager._soundManager;
-        sound.Alive()?.PlaySound2(pick(sound));
+        sound.Alive()?.PlaySound2(pick(sound!));
     }
 
     public static void Show(SceneObject? obj, bool on)

@@ -67,7 +67,7 @@ public sealed class TriggerScript : Behaviour
                 Settings.SetInt(SaveKeys.TotalstarsCollectedInGame, StaticVariables.totalcollectedStarsIngame);
                 Effect(gm.starCollectParticle, gm.starParticlePos);
                 if (MissionSupport.IsTarget(zone)) MissionSupport.RemoveTarget(zone);
-                sound.Alive()?.PlaySound2(sound.collectionStar);
+                sound.Alive()?.PlaySound2(sound!.collectionStar);
                 break;
 
             case Zone.Booster:
@@ -76,7 +76,7 @@ public sealed class TriggerScript : Behaviour
                 if (gm!.trailRendereObjs) gm.trailRendereObjs!.SetActive(true);
                 if (MissionSupport.IsTarget(zone)) MissionSupport.RemoveTarget(zone);
                 Effect(gm.boostCollectParticle, gm.boostParticelPos);
-                sound.Alive()?.PlaySound2(sound.collectionStar);
+                sound.Alive()?.PlaySound2(sound!.collectionStar);
                 break;
 
             case Zone.Target:
@@ -105,13 +105,13 @@ public sealed class TriggerScript : Behaviour
                 if (gm!._level4) gm._level4!.OnStarCollection();
                 else Log.Warning("TriggerScript: a mission star without a star mission");
                 Effect(gm.starCollectParticle, gm.starParticlePos);
-                sound.Alive()?.PlaySound2(sound.collectionStar);
+                sound.Alive()?.PlaySound2(sound!.collectionStar);
                 break;
 
             case Zone.RocksRing:
                 if (gm!._level4) gm._level4!.CheckWin(zone);
                 else Log.Warning("TriggerScript: a closing ring without a star mission");
-                sound.Alive()?.PlaySound2(sound.targetFinishSound);
+                sound.Alive()?.PlaySound2(sound!.targetFinishSound);
                 break;
 
             case Zone.LandIt:

@@ -31,13 +31,13 @@ public sealed class DeadTriggers : Behaviour
         var at = Transform.Position;
         if (other.SceneObject.Name == "Water")
         {
-            sound.Alive()?.PlaySound2(sound.waterCrash);
+            sound.Alive()?.PlaySound2(sound!.waterCrash);
             var splash = manager ? manager!.waterEffect : null;
             if (splash != null) SceneObject.Instantiate(splash, at, Quaternion.Identity).SetActive(true);
         }
         else
         {
-            sound.Alive()?.PlaySound2(sound.crash);
+            sound.Alive()?.PlaySound2(sound!.crash);
             if (blast != null) SceneObject.Instantiate(blast, at, Quaternion.Identity, Transform).SetActive(true);
         }
         GameManager._flightState = FlightState.dead;

@@ -316,6 +316,6 @@ public sealed class GameManager : Behaviour
     private static void PlayEffect(Func<SoundsManager, AudioClip?> clip)
     {
         var sound = SoundsManager._soundManager;
-        sound.Alive()?.PlaySound2(clip(sound));
+        sound.Alive()?.PlaySound2(clip(sound!));
     }
 }
