@@ -12,23 +12,10 @@ public static class MainMenuPreview
 {
     public static readonly ImmutableArray<string> Views = [ "upgrade", "locked", "levels", "store", "settings", "gift", "offer", "discount", "welcome", "rate", "share", "exit", "ad"];
 
-    public static void Register(Engine engine)
-    {
-        foreach (var view in Views)
-        {
-            string v = view;
-            engine.Scenes.Register(MainMenuScene.Name + "@" + v, -1, () =>
-            {
-                MainMenuScene.Build();
-                new SceneObject("Preview").AddBehaviour<Opener>().view = v;
-            });
-        }
-    }
+    public static void Register(Engine engine) => MenuViewOpener.Register<Opener>(engine, Views);
 
-    private sealed class Opener : Behaviour
+    private sealed class Opener : MenuViewOpener
     {
-        public string view = "";
-
         public override void Start()
         {
             var pages = PageHandler._instance!;

@@ -12,23 +12,10 @@ public static class PublisherPreview
 {
     public static readonly ImmutableArray<string> Views = ["reward-break", "tip", "pause-panel", "test-panel"];
 
-    public static void Register(Engine engine)
-    {
-        foreach (var view in Views)
-        {
-            string v = view;
-            engine.Scenes.Register(MainMenuScene.Name + "@" + v, -1, () =>
-            {
-                MainMenuScene.Build();
-                new SceneObject("Preview").AddBehaviour<Opener>().view = v;
-            });
-        }
-    }
+    public static void Register(Engine engine) => MenuViewOpener.Register<Opener>(engine, Views);
 
-    private sealed class Opener : Behaviour
+    private sealed class Opener : MenuViewOpener
     {
-        public string view = "";
-
         public override void Start() => Invoke(nameof(Open), 0.2f);
 
         public void Open()
