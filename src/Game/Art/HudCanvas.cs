@@ -20,7 +20,15 @@ internal sealed class HudCanvas
         px = new Color[width * height];
     }
 
-    public Texture ToTexture(string name) => new(name, W, H, (Color[])px.Clone());
+    /// <summary>The painting as a texture; the canvas hands its pixels over and is done with.</summary>
+    public Texture ToTexture(string name) => new(name, W, H, px);
+
+    /// <summary>The pixels for a texture of the given size; the canvas is done with.</summary>
+    public Color[] TakePixels(int width, int height)
+    {
+        if (width != W || height != H) throw new InvalidOperationException($"painted {W} x {H} for an image of {width} x {height}");
+        return px;
+    }
 
     /// <summary>Source-over blend of a colour with the given coverage into one pixel.</summary>
     public void Blend(int x, int y, Color c, float coverage)

@@ -49,12 +49,20 @@ public static class MainMenuArt
     });
 
     /// <summary>A plain soft-cornered tile (list rows, price tags, badges).</summary>
-    public static Sprite Tile(int w, int h, Color color, int radius = 12) => Get($"menu-tile-{w}x{h}-{radius}-{Key(color)}", () =>
+    public static Sprite Tile(int w, int h, Color color, int radius = 12) => Get(TileName(w, h, color, radius), () => TileCanvas(w, h, color, radius));
+
+    /// <summary>A tile for a panel that few visits open: painted when it is first drawn.</summary>
+    public static Sprite TileLater(int w, int h, Color color, int radius = 12)
+        => PaintedArt.Later(TileName(w, h, color, radius), w, h, () => TileCanvas(w, h, color, radius));
+
+    private static string TileName(int w, int h, Color color, int radius) => $"menu-tile-{w}x{h}-{radius}-{Key(color)}";
+
+    private static HudCanvas TileCanvas(int w, int h, Color color, int radius)
     {
         var c = new HudCanvas(w, h);
         c.RoundRect(1, 1, w - 2, h - 2, radius, color);
         return c;
-    });
+    }
 
     public static Sprite Coin(int size) => Get($"menu-coin-{size}", () =>
     {

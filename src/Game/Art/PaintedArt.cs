@@ -23,10 +23,40 @@ internal static class PaintedArt
         }
     }
 
+    /// <summary>
+    /// An image of a known size that is painted when it is first drawn (or by <see cref="PaintWaiting"/>),
+    /// for pictures that few visits show: building the page that holds one costs nothing.
+    /// </summary>
+    public static Sprite Later(string name, int width, int height, Func<HudCanvas> paint)
+    {
+        Texture t;
+        lock (textures)
+        {
+            if (!textures.TryGetValue(name, out t!))
+            {
+                t = new Texture(name, width, height, () => paint().TakePixels(width, height));
+                textures[name] = t;
+            }
+        }
+        return SpriteOf(name, t);
+    }
+
+    /// <summary>Paints every image still waiting for its first draw (the desktop runs this on a worker once the first frame is up).</summary>
+    public static void PaintWaiting()
+    {
+        Texture[] waiting;
+        lock (textures) waiting = textures.Values.Where(t => t.Waiting).ToArray();
+        foreach (var t in waiting) t.Paint();
+    }
+
     /// <summary>The painted image as a widget sprite, one sprite per image.</summary>
     public static Sprite Sprite(string name, Func<HudCanvas> paint)
     {
-        var texture = Texture(name, paint);
+        return SpriteOf(name, Texture(name, paint));
+    }
+
+    private static Sprite SpriteOf(string name, Texture texture)
+    {
         lock (sprites)
         {
             if (sprites.TryGetValue(name, out var s)) return s;

@@ -13,7 +13,8 @@ public static class PublisherArt
     /// <summary>The promotional pictures of the pause panel: an airfield by day and at sunset.</summary>
     public static List<Sprite> Posters() => new() { Poster(day: true), Poster(day: false) };
 
-    public static Sprite Poster(bool day) => Get($"publisher-poster-{(day ? "day" : "dusk")}", () =>
+    /// <summary>A promotional picture; painted when it is first shown (or after the first frame, on a worker).</summary>
+    public static Sprite Poster(bool day) => PaintedArt.Later($"publisher-poster-{(day ? "day" : "dusk")}", PosterWidth, PosterHeight, () =>
     {
         int w = PosterWidth, h = PosterHeight;
         var c = new HudCanvas(w, h);

@@ -55,7 +55,7 @@ public static class PublisherLayer
         panel.宣传图 = PublisherArt.Posters();
         panel.SetUp();
         // the look of the built panels, as authored over the set-up step's plain widgets
-        panel.TipPanel!.GetBehaviour<Image>()!.sprite = MainMenuArt.Tile(800, 600, new Color(0.97f, 0.98f, 1f, 1f), 28);
+        panel.TipPanel!.GetBehaviour<Image>()!.sprite = MainMenuArt.TileLater(800, 600, new Color(0.97f, 0.98f, 1f, 1f), 28);
         foreach (var button in obj.GetBehavioursInChildren<Button>(includeInactive: true))
             button.SceneObject.GetBehaviour<Image>()!.sprite = MainMenuArt.ButtonFace(225, 75, Palette.MenuGold);
         obj.SetActive(true);

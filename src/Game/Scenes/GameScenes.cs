@@ -28,6 +28,13 @@ public static class GameScenes
     }
 
     /// <summary>
+    /// Paints the pictures that wait for their first draw (pages and panels that few visits open),
+    /// so that opening one later does not stall a frame. Safe on any thread; a runner calls it
+    /// off the frame loop once the first picture is up.
+    /// </summary>
+    public static void PaintWaitingArt() => PaintedArt.PaintWaiting();
+
+    /// <summary>
     /// Opens the scene a launch asked for. Any scene but the start scene is opened with the saved
     /// progress loaded first, as the start scene would have done, so that it shows and pays into
     /// the player's real balance, and a flight with its level's base score as the level page sets it.

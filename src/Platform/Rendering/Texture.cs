@@ -2,14 +2,26 @@ namespace SkyMissions.Platform;
 
 /// <summary>
 /// An image: either pixels drawn in code (row 0 at the top) or a file under the content folder.
-/// The backend uploads it on first use and keeps the upload while the texture lives.
+/// The backend uploads it on first use and keeps the upload while the texture lives. Pixels drawn
+/// in code may be painted late: on first use, or earlier by <see cref="Paint"/> on any thread.
 /// </summary>
 public sealed class Texture
 {
+    private Color[]? pixels;
+    private Func<Color[]>? painter;
+    private readonly object paintLock = new();
+
     public Texture(string name, int width, int height, Color[] pixels)
     {
         if (pixels.Length != width * height) throw new ArgumentException("pixel count does not match the size");
-        Name = name; Width = width; Height = height; Pixels = pixels;
+        Name = name; Width = width; Height = height; this.pixels = pixels;
+    }
+
+    /// <summary>A texture of a known size whose pixels are painted the first time they are needed.</summary>
+    public Texture(string name, int width, int height, Func<Color[]> paint)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentException("a painted texture needs a size");
+        Name = name; Width = width; Height = height; painter = paint;
     }
 
     private Texture(string name, string filePath) { Name = name; FilePath = filePath; }
@@ -20,7 +32,32 @@ public sealed class Texture
     public string Name { get; }
     public int Width { get; internal set; }
     public int Height { get; internal set; }
-    public Color[]? Pixels { get; }
+    /// <summary>The pixels drawn in code (painted now if they are still waiting); null for a file.</summary>
+    public Color[]? Pixels
+    {
+        get
+        {
+            if (Volatile.Read(ref painter) != null) Paint();
+            return pixels;
+        }
+    }
+
+    /// <summary>Whether pixels drawn in code are still waiting to be painted.</summary>
+    public bool Waiting => Volatile.Read(ref painter) != null;
+
+    /// <summary>Paints waiting pixels now (a no-op once painted); safe from any thread.</summary>
+    public void Paint()
+    {
+        lock (paintLock)
+        {
+            if (painter == null) return;
+            var painted = painter();
+            if (painted.Length != Width * Height)
+                throw new InvalidOperationException($"texture '{Name}': the painter gave {painted.Length} pixels for {Width} x {Height}");
+            pixels = painted;
+            Volatile.Write(ref painter, null);
+        }
+    }
     public string? FilePath { get; }
     /// <summary>Bumped when the pixels change so the backend uploads again.</summary>
     public int Version { get; private set; }
@@ -34,7 +71,7 @@ public sealed class Texture
     /// <summary>For backends: the size of an image read from <see cref="FilePath"/>.</summary>
     public void SetLoadedSize(int width, int height)
     {
-        if (Pixels != null) throw new InvalidOperationException("a texture drawn in code keeps its size");
+        if (pixels != null || painter != null) throw new InvalidOperationException("a texture drawn in code keeps its size");
         Width = width; Height = height;
     }
 
