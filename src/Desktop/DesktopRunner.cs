@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 using SkyMissions.Game;
 using SkyMissions.Platform;
@@ -33,10 +34,13 @@ public sealed class DesktopRunner
         Log.AddSink(new ConsoleLogSink());
 
         // Everything that can stop the start is checked before the first frame: one line on standard
-        // error and status 2 for a bad data folder, content file or screenshot path. The folder and the
-        // path are checked here; the content files are read on a worker while the window opens.
+        // error and status 2 for a bad data folder, content file, screenshot path or scene name. The
+        // folder, the path and the display are checked here; the content files are read on one worker
+        // while another puts the engine together, and the first scene is built once both are done, all
+        // while the window opens (which touches none of it).
         Mark("runner started");
         var contentCheck = Task.Run(ContentProblem);
+        Task.Run(LoadCalendar);
         // the font's glyphs are rasterised while the content is checked and the window opens
         var ui = new UiDrawer();
         ui.Prepare();
@@ -46,59 +50,14 @@ public sealed class DesktopRunner
             Console.Error.WriteLine("error: " + problem);
             return 2;
         }
-
-        var settings = new FileSettingsStore(dataDir);
-        var engine = new Engine(options.Width, options.Height, settings);
-        Engine = engine;
-        if (options.Now is { } now) engine.WallClock.Set(now);
-        if (options.Host == HostKind.None) engine.Host = new NoHost();
-        else
-        {
-            var host = new DesktopHost(options.Host);
-            engine.Host = host;
-            engine.AddSystem(host);
-        }
-        GameScenes.Register(engine);
-        ShowcaseScene.Register(engine);
-        string scene = options.Scene ?? GameScenes.StartScene;
-        if (!engine.Scenes.Has(scene))
-        {
-            if (options.Scene != null)
-            {
-                Console.Error.WriteLine($"error: --scene: there is no scene named '{scene}'");
-                engine.Shutdown();
-                return 2;
-            }
-            Log.Info($"the start scene '{scene}' is not built yet; opening {ShowcaseScene.Name}");
-            scene = ShowcaseScene.Name;
-        }
-        var push = new LocalPushService(dataDir, engine.WallClock);
-        engine.Push = push;
-        engine.AddSystem(push);
-        if (options.Level is { } level) FinalScene.levelNumber = level;
-        if (options.Flight is { } flight) FinalScene.flightNumber = flight;
-        FinalScene.demoFlight = options.DemoFlight;
-        PublisherLayer.diagnostics = options.Diagnostics;
-        PublisherLayer.healthReminderSeconds = options.HealthReminder;
-
         var noDisplay = MissingDisplay();
         if (noDisplay != null)
         {
             var content = contentCheck.GetAwaiter().GetResult();
             Console.Error.WriteLine(content != null ? "error: " + content : "no display: " + noDisplay);
-            engine.Shutdown();
             return content != null ? 2 : 1;
         }
-
-        // The scene is built while the window opens and the fonts load (none of which touches the
-        // engine): the first frame comes that much sooner. What the scene's wake-up asks of the
-        // screen and the URL opener is only noted, so those are in place first.
-        engine.Screen.FullScreenHandler = on => pendingFullScreen = on;
-        engine.Application.UrlOpener = new DesktopUrlOpener();
-        var opening = contentCheck.ContinueWith(check =>
-        {
-            if (check.Result == null) GameScenes.Open(engine, scene);
-        }, TaskScheduler.Default);
+        var opening = Task.Run(() => Open(dataDir, contentCheck));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -111,8 +70,8 @@ public sealed class DesktopRunner
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("no display: the window could not be opened");
-            Finish(opening);
-            engine.Shutdown();
+            Finish(opening, quiet: true);
+            Engine?.Shutdown();
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back key
@@ -128,13 +87,13 @@ public sealed class DesktopRunner
             Mark("fonts loaded");
             Renderer = new SceneRenderer(ui);
             Mark("drawing ready");
-            Finish(opening);
-            Mark("content checked, scene opened");
-            if (contentCheck.Result is { } content)
+            if (Finish(opening) is { } startProblem)
             {
-                Console.Error.WriteLine("error: " + content);
+                Console.Error.WriteLine("error: " + startProblem);
                 return 2;
             }
+            Mark("content checked, scene opened");
+            var engine = Engine!;
             engine.MakeCurrent();
             if (options.FullScreen) engine.Screen.SetFullScreen(true);
             ApplyWindowChanges(engine);
@@ -154,6 +113,7 @@ public sealed class DesktopRunner
                     // the sound device opens once the first picture is up; the first frame's sounds still play
                     audio.Open();
                     Mark("audio open");
+                    Task.Run(GameScenes.PaintWaitingArt);
                 }
                 audio.Update(engine);
                 if (!menuMarked && options.StartTimes && engine.Scenes.ActiveScene.Name == MainMenuScene.Name)
@@ -182,16 +142,60 @@ public sealed class DesktopRunner
             audio.Close();
             Renderer?.Dispose();
             Raylib.CloseWindow();
-            engine.Shutdown();
+            Engine?.Shutdown();
         }
         return status;
     }
 
-    /// <summary>Waits for the scene build that ran beside the window's opening; its failure is the start's.</summary>
-    private static void Finish(Task opening, bool quiet = false)
+    /// <summary>Waits for the start that ran beside the window's opening: its problem line, or null; a crash in it is the start's.</summary>
+    private static string? Finish(Task<string?> opening, bool quiet = false)
     {
-        try { opening.GetAwaiter().GetResult(); }
-        catch when (quiet) { }
+        try { return opening.GetAwaiter().GetResult(); }
+        catch when (quiet) { return null; }
+    }
+
+    /// <summary>
+    /// On a worker while the window opens: puts the engine together beside the content check, then
+    /// builds the first scene. Returns the line that stops the start (a bad content file, an unknown
+    /// --scene), or null. What the scene's wake-up asks of the screen and the URL opener is only
+    /// noted, so those are in place first.
+    /// </summary>
+    private string? Open(string dataDir, Task<string?> contentCheck)
+    {
+        var settings = new FileSettingsStore(dataDir);
+        var engine = new Engine(options.Width, options.Height, settings);
+        Engine = engine;
+        if (options.Now is { } now) engine.WallClock.Set(now);
+        if (options.Host == HostKind.None) engine.Host = new NoHost();
+        else
+        {
+            var host = new DesktopHost(options.Host);
+            engine.Host = host;
+            engine.AddSystem(host);
+        }
+        GameScenes.Register(engine);
+        ShowcaseScene.Register(engine);
+        string scene = options.Scene ?? GameScenes.StartScene;
+        if (!engine.Scenes.Has(scene))
+        {
+            if (options.Scene != null) return $"--scene: there is no scene named '{scene}'";
+            Log.Info($"the start scene '{scene}' is not built yet; opening {ShowcaseScene.Name}");
+            scene = ShowcaseScene.Name;
+        }
+        var push = new LocalPushService(dataDir, engine.WallClock);
+        engine.Push = push;
+        engine.AddSystem(push);
+        if (options.Level is { } level) FinalScene.levelNumber = level;
+        if (options.Flight is { } flight) FinalScene.flightNumber = flight;
+        FinalScene.demoFlight = options.DemoFlight;
+        PublisherLayer.diagnostics = options.Diagnostics;
+        PublisherLayer.healthReminderSeconds = options.HealthReminder;
+        engine.Screen.FullScreenHandler = on => pendingFullScreen = on;
+        engine.Application.UrlOpener = new DesktopUrlOpener();
+
+        if (contentCheck.GetAwaiter().GetResult() is { } content) return content;
+        GameScenes.Open(engine, scene);
+        return null;
     }
 
     /// <summary>With --start-times: logs the time since the process started.</summary>
@@ -200,6 +204,19 @@ public sealed class DesktopRunner
         if (!options.StartTimes) return;
         double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         Console.WriteLine($"start: {what} at {ms:0} ms");
+    }
+
+    /// <summary>
+    /// Loads the local time zone and the culture's calendar data (the notification schedule reads and
+    /// writes dates in the player's culture on the first frame) while the window opens, so the first
+    /// frame does not wait for them.
+    /// </summary>
+    private static void LoadCalendar()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        var now = DateTime.Now;
+        DateTime.TryParseExact(now.ToUniversalTime().ToString("U", culture), "U", culture, DateTimeStyles.AdjustToUniversal, out _);
+        DateTime.TryParse(now.ToString(culture), culture, DateTimeStyles.None, out _);
     }
 
     /// <summary>Null when every content file reads and checks, else one line naming the file and field.</summary>

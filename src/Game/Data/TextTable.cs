@@ -7,7 +7,7 @@ namespace SkyMissions.Game;
 /// per key with its Chinese ("zh") and English ("en") text. Placeholders such as {0} mark where a
 /// count or a time goes; both texts of a key carry the same ones.
 /// </summary>
-public sealed class TextTable
+public sealed partial class TextTable
 {
     public Dictionary<string, Entry>? texts;
 
@@ -20,9 +20,12 @@ public sealed class TextTable
     }
 
     /// <summary>Keys are dotted lower-case names: the screen or subsystem first ("menu.play", "hud.pause.title").</summary>
-    public static readonly Regex KeyPattern = new(@"^[a-z][a-z0-9]*(\.[a-z0-9][a-zA-Z0-9_]*)+$", RegexOptions.Compiled);
+    /// <remarks>Generated at build time: a start-up that checks the texts compiles no pattern.</remarks>
+    [GeneratedRegex(@"^[a-z][a-z0-9]*(\.[a-z0-9][a-zA-Z0-9_]*)+$")]
+    public static partial Regex KeyPattern { get; }
 
-    private static readonly Regex Placeholder = new(@"\{(\d+)(?:[:,][^}]*)?\}", RegexOptions.Compiled);
+    [GeneratedRegex(@"\{(\d+)(?:[:,][^}]*)?\}")]
+    private static partial Regex Placeholder { get; }
 
     public static TextTable Load(string file)
     {

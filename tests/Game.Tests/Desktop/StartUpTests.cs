@@ -20,8 +20,12 @@ public sealed class StartUpTests : IDisposable
 
     /// <summary>Runs the program to its end; returns its status, standard error and standard output.</summary>
     private static (int Status, string[] Errors, string Output) Start(string? folder, IDictionary<string, string?>? env, params string[] args)
+        => Run(env, new[] { "exec", Path.Combine(folder ?? AppContext.BaseDirectory, "SkyMissions.dll") }.Concat(args).ToArray(), DotNet());
+
+    /// <summary>Runs <paramref name="command"/> (the program, or a wrapper that starts it) to its end, without the caller's display.</summary>
+    private static (int Status, string[] Errors, string Output) Run(IDictionary<string, string?>? env, string[] args, string command)
     {
-        var psi = new ProcessStartInfo(DotNet(), new[] { "exec", Path.Combine(folder ?? AppContext.BaseDirectory, "SkyMissions.dll") }.Concat(args))
+        var psi = new ProcessStartInfo(command, args)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
@@ -199,6 +203,28 @@ public sealed class StartUpTests : IDisposable
             else File.WriteAllText(path, damage == "empty" ? "" : "{ \"start\": [1, 2");
         });
         OneLineAndStatus2(Start(program, null, "--data-dir", Path.Combine(work, "data"), "--frames", "1"), "content: " + says);
+    }
+
+    /// <summary>
+    /// With a display the window opens while the content is read and the engine is put together; a
+    /// start stopped then is still one line and status 2, and leaves no saved progress behind.
+    /// </summary>
+    [Theory]
+    [InlineData("content", "content: Levels/Level05.json: malformed JSON")]
+    [InlineData("scene", "--scene: there is no scene named 'Nowhere'")]
+    public void A_start_stopped_while_the_window_opens_says_why_and_saves_nothing(string kind, string says)
+    {
+        if (!File.Exists("/usr/bin/xvfb-run")) return;   // CI installs it before the tests
+        string program = kind == "content"
+            ? ProgramWith("Levels/Level05.json", path => File.WriteAllText(path, "{ \"start\": [1, 2"))
+            : AppContext.BaseDirectory;
+        string data = Path.Combine(work, "data");
+        var args = new List<string> { "-a", "-s", "-screen 0 640x400x24", DotNet(), "exec", Path.Combine(program, "SkyMissions.dll"),
+            "--frames", "3", "--data-dir", data, "--size", "640x400" };
+        if (kind == "scene") args.AddRange(new[] { "--scene", "Nowhere" });
+        var run = Run(null, args.ToArray(), "/usr/bin/xvfb-run");
+        OneLineAndStatus2(run, says);
+        Assert.False(File.Exists(Path.Combine(data, "settings.json")), "a stopped start saved progress");
     }
 
     [Fact]
