@@ -24,6 +24,24 @@ public static unsafe class GpuMeshes
 
     private static readonly List<Upload> uploads = new(Reserved);
     private static readonly Stack<Upload> spare = new(Reserved);
+    private static long made, freed;
+
+    /// <summary>The uploads in use and the GPU meshes made and freed so far (window tests check they balance).</summary>
+    public static UploadCounts Counts
+    {
+        get
+        {
+            int held = 0;
+            foreach (var u in uploads) if (u.Valid) held++;
+            return new UploadCounts(uploads.Count, held, spare.Count, made, freed);
+        }
+    }
+
+    /// <summary>Adds the vertex array id of every mesh held on the GPU (window tests ask the driver about them).</summary>
+    public static void HeldIds(List<uint> into)
+    {
+        foreach (var u in uploads) if (u.Valid) into.Add(u.Gpu.VaoId);
+    }
 
     /// <summary>Makes the spare uploads (once, when the renderer starts).</summary>
     public static void Reserve()
@@ -46,7 +64,7 @@ public static unsafe class GpuMeshes
 
     private static Upload UploadNow(PMesh mesh, Upload? old)
     {
-        if (old != null && old.Valid) Raylib.UnloadMesh(old.Gpu);
+        if (old != null && old.Valid) { Raylib.UnloadMesh(old.Gpu); freed++; }
         var u = old;
         if (u == null)
         {
@@ -108,6 +126,7 @@ public static unsafe class GpuMeshes
         Raylib.UploadMesh(ref g, false);
         u.Gpu = g;
         u.Valid = g.VaoId != 0;
+        if (u.Valid) made++;
         return u;
     }
 
@@ -128,7 +147,7 @@ public static unsafe class GpuMeshes
         {
             var u = uploads[i];
             if (u.Owner.TryGetTarget(out var owner) && owner != null) continue;
-            if (u.Valid) Raylib.UnloadMesh(u.Gpu);
+            if (u.Valid) { Raylib.UnloadMesh(u.Gpu); freed++; }
             uploads.RemoveAt(i);
             Recycle(u);
         }
@@ -138,7 +157,7 @@ public static unsafe class GpuMeshes
     {
         foreach (var u in uploads)
         {
-            if (u.Valid) Raylib.UnloadMesh(u.Gpu);
+            if (u.Valid) { Raylib.UnloadMesh(u.Gpu); freed++; }
             if (u.Owner.TryGetTarget(out var m) && m != null) m.BackendHandle = null;
             Recycle(u);
         }

@@ -22,6 +22,24 @@ public static unsafe class GpuTextures
 
     private static readonly List<Upload> uploads = new(Reserved);
     private static readonly Stack<Upload> spare = new(Reserved);
+    private static long made, freed;
+
+    /// <summary>The uploads in use and the GPU textures made and freed so far (window tests check they balance).</summary>
+    public static UploadCounts Counts
+    {
+        get
+        {
+            int held = 0;
+            foreach (var u in uploads) if (!u.Failed && u.Gpu.Id != 0) held++;
+            return new UploadCounts(uploads.Count, held, spare.Count, made, freed);
+        }
+    }
+
+    /// <summary>Adds the id of every texture held on the GPU (window tests ask the driver about them).</summary>
+    public static void HeldIds(List<uint> into)
+    {
+        foreach (var u in uploads) if (!u.Failed && u.Gpu.Id != 0) into.Add(u.Gpu.Id);
+    }
 
     /// <summary>Makes the spare uploads (once, when the renderer starts).</summary>
     public static void Reserve()
@@ -64,7 +82,7 @@ public static unsafe class GpuTextures
 
     private static Texture2D UploadNow(PTexture texture, Upload? old)
     {
-        if (old != null && !old.Failed && old.Gpu.Id != 0) Raylib.UnloadTexture(old.Gpu);
+        if (old != null && !old.Failed && old.Gpu.Id != 0) { Raylib.UnloadTexture(old.Gpu); freed++; }
         var u = old;
         if (u == null)
         {
@@ -74,6 +92,7 @@ public static unsafe class GpuTextures
         }
         u.Version = texture.Version;
         u.Failed = false;
+        u.Gpu = default;   // the old texture is freed: a new version that does not load draws white, never the freed one
         texture.BackendHandle = u;
 
         if (texture.Pixels is { } px)
@@ -100,6 +119,7 @@ public static unsafe class GpuTextures
             SkyMissions.Platform.Log.Warning($"texture '{texture.Name}' could not be loaded ({texture.FilePath ?? "no pixels"}); drawing it white");
             return White;
         }
+        made++;
         Raylib.SetTextureFilter(u.Gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(u.Gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return u.Gpu;
@@ -114,7 +134,7 @@ public static unsafe class GpuTextures
         {
             var u = uploads[i];
             if (u.Owner.TryGetTarget(out var owner) && owner != null) continue;
-            if (!u.Failed && u.Gpu.Id != 0) Raylib.UnloadTexture(u.Gpu);
+            if (!u.Failed && u.Gpu.Id != 0) { Raylib.UnloadTexture(u.Gpu); freed++; }
             uploads.RemoveAt(i);
             Recycle(u);
         }
@@ -124,7 +144,7 @@ public static unsafe class GpuTextures
     {
         foreach (var u in uploads)
         {
-            if (!u.Failed && u.Gpu.Id != 0) Raylib.UnloadTexture(u.Gpu);
+            if (!u.Failed && u.Gpu.Id != 0) { Raylib.UnloadTexture(u.Gpu); freed++; }
             if (u.Owner.TryGetTarget(out var t) && t != null) t.BackendHandle = null;
             Recycle(u);
         }
