@@ -346,6 +346,32 @@ public static class HudArt
         return c;
     });
 
+    public const int PathSightSize = 44;
+
+    /// <summary>The flight-path sight: a small circle with two short wings and a fin, white, or green when lined up.</summary>
+    public static Texture PathSight(bool lit) => lit ? PathSightLit : PathSightPlain;
+
+    private static Texture PathSightPlain => Get("hud-path-sight", () => PaintPathSight(new Color(0.96f, 0.98f, 1f, 0.95f)));
+    private static Texture PathSightLit => Get("hud-path-sight-lit", () => PaintPathSight(new Color(0.3f, 1f, 0.42f, 1f)));
+
+    private static HudCanvas PaintPathSight(Color ink)
+    {
+        var c = new HudCanvas(PathSightSize, PathSightSize);
+        float m = PathSightSize / 2f;
+        var shade = new Color(0f, 0f, 0f, 0.55f);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            // a dark copy first, a little wider, so the sight reads against sky and snow alike
+            var col = pass == 0 ? shade : ink;
+            float w = pass == 0 ? 4.6f : 2.6f;
+            c.Ring(m, m, 7f, w, col);
+            c.Line(m - 20f, m, m - 8.5f, m, w, col);
+            c.Line(m + 8.5f, m, m + 20f, m, w, col);
+            c.Line(m, m - 8.5f, m, m - 16f, w, col);
+        }
+        return c;
+    }
+
     public static Texture Pill => Get("hud-pill", () =>
     {
         var c = new HudCanvas(120, 48);

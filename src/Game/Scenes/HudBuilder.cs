@@ -118,6 +118,14 @@ public static class HudBuilder
         // clear of the instruments, the round buttons and the mission line, wherever they are laid out
         marker.keepClear = [gaugeBase, gauge, heightTrack, ui.flightSymbol, radar, track, knob, ui.brake, ui.landing, popBanner];
 
+        // where the aircraft's line meets the next gate's plane, green while it lies inside the opening
+        var path = new SceneObject("FlightPathMarker");
+        path.Transform.SetParent(play.Transform, false);
+        var sight = path.AddBehaviour<FlightPathMarker>();
+        sight.sight = HudArt.PathSight(false);
+        sight.sightLit = HudArt.PathSight(true);
+        sight.playArea = play;
+
         // ---- play area: widgets (countdown, pause, drop buttons) ----------------------------
         var hudCanvas = CanvasObject("HudCanvas", play, 1);
         // the countdown beside the pause button, out of the way of the ring straight ahead
