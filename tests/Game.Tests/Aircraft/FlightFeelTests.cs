@@ -44,6 +44,26 @@ public class FlightFeelTests
         Assert.True(Time.time - from < 5f, $"the half turn took {Time.time - from:F1} s");
     }
 
+    /// <summary>
+    /// Level 1's rings call for turns of about 17° one after another. A newcomer holds the arrow
+    /// for half a second or a second; the whole turn that follows, with what still comes once the
+    /// key is up, must stay near one ring's worth and not swing the aircraft past the next ring.
+    /// </summary>
+    [Theory]
+    [InlineData(30, 0.5f, 5f, 12f)] [InlineData(60, 0.5f, 5f, 12f)] [InlineData(144, 0.5f, 5f, 12f)]
+    [InlineData(30, 1f, 25f, 40f)] [InlineData(60, 1f, 25f, 40f)] [InlineData(144, 1f, 25f, 40f)]
+    public void A_held_turn_key_turns_the_first_aircraft_about_one_ring_and_no_further(int fps, float hold, float least, float most)
+    {
+        using var k = Cruise(fps);
+        var body = k.Aircraft.GetBehaviour<Rigidbody>()!;
+        float start = Track(body);
+        k.R.Hold(Key.Left);
+        k.R.RunSeconds(hold);
+        k.R.Release(Key.Left);
+        k.R.RunSeconds(4f);
+        Assert.InRange(-Mathf.DeltaAngle(start, Track(body)), least, most);
+    }
+
     [Theory]
     [InlineData(30)] [InlineData(60)] [InlineData(144)]
     public void A_short_tap_of_the_pull_up_key_lifts_the_aircraft_a_little_and_the_climb_stops(int fps)

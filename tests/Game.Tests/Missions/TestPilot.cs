@@ -86,6 +86,27 @@ internal sealed class TestPilot
     }
 
     private bool extending;
+    private float turnSide;
+    private Func<float, float, float>? ground;
+
+    /// <summary>−1 to turn left, 1 to turn right: toward the lower of the ground a turn's width out on either side.</summary>
+    private float LowerSide(Vector3 me, float course)
+    {
+        ground ??= Landscape.HeightFunction(LevelData.Get(StaticVariables.selectedLevel).Landscape);
+        float a = course * Mathf.Deg2Rad;
+        var right = new Vector2(MathF.Cos(a), -MathF.Sin(a));
+        var ahead = new Vector2(MathF.Sin(a), MathF.Cos(a));
+        float highLeft = float.MinValue, highRight = float.MinValue;
+        foreach (float out_ in new[] { 100f, 200f, 300f })
+            foreach (float fwd in new[] { 0f, 100f, 200f })
+            {
+                var l = new Vector2(me.X, me.Z) - right * out_ + ahead * fwd;
+                var rr = new Vector2(me.X, me.Z) + right * out_ + ahead * fwd;
+                highLeft = MathF.Max(highLeft, ground(l.X, l.Y));
+                highRight = MathF.Max(highRight, ground(rr.X, rr.Y));
+            }
+        return highRight < highLeft ? 1f : -1f;
+    }
     private float lastY = float.NaN;
     private Vector3? lastPos;
     private bool starsDone;
@@ -138,6 +159,11 @@ internal sealed class TestPilot
         }
         lastPos = me;
         float err = Mathf.DeltaAngle(course, want);
+        // a goal nearly behind could be turned to either way: take the side where the ground in view
+        // is lower (as a player turns away from a mountain), and keep to it until the goal comes round
+        if (MathF.Abs(err) > 150f && turnSide == 0f) turnSide = LowerSide(me, course);
+        else if (MathF.Abs(err) < 90f) turnSide = 0f;
+        if (turnSide != 0f) err = turnSide * MathF.Abs(err);
         float stickX = extending ? 0f : Math.Clamp(err / 25f, -1f, 1f);
         // near the ground the wings stay nearly level: a steep bank puts a wing tip into it
         if (h < 25f) stickX *= MathF.Max(0.25f, h / 25f);
