@@ -52,12 +52,15 @@ public abstract class Collider : Behaviour
         if (state is { InWorld: true }) state.World.Remove(this);
     }
 
+    public override void OnDestroy() => state?.World.Forget(this);
+
     // ---- shape building (physics module) -------------------------------------------
 
     /// <summary>Called by setters of shape fields.</summary>
     protected void MarkShapeChanged()
     {
         if (state is { InWorld: true }) state.World.MarkDirty(this);
+        else if (state != null) state.Dirty = true;   // switched off: built again when switched on
     }
 
     /// <summary>

@@ -22,6 +22,8 @@ internal sealed class ColliderState
     public bool Dirty = true;
     /// <summary>The body holding the shapes: a static body of its own, or the attached rigidbody's.</summary>
     public RigidBody? StaticBody;
+    /// <summary>Switched off with its static body and shapes kept, out of the world's reach, for when it is switched on again.</summary>
+    public bool Parked;
     public Rigidbody? Attached;
     public readonly List<RigidBodyShape> Shapes = new();
     public long ChainSum = long.MinValue;

@@ -49,27 +49,60 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// Jitter keeps its touching pairs in pooled objects and sharded tables, and its groups of
     /// bodies in pooled islands, all made on demand, so each time a flight reached a new peak of
     /// touching pairs (a body sliding onto new terrain triangles, boxes landing together) a step
-    /// allocated. Reaching a generous peak once, here, sizes them: removing the two bodies puts
-    /// their pairs back in the pool and leaves the tables at that size. Leaves the world empty.
+    /// allocated. Reaching a generous peak once, here, sizes them: two boxes that overlap deeply
+    /// (one real contact, found the slow way) and a crowd of empty pairs are stepped once in each
+    /// solve order, then pulled apart and stepped again, so that the step's own lists (new,
+    /// broken and retired pairs, the solve-order tables, the islands being split) are grown as
+    /// well; removing the bodies puts the pairs back in the pool and leaves everything at that
+    /// size. Leaves the world empty, with the regular solve order.
     /// </summary>
     private static void Presize(World world)
     {
         var a = world.CreateRigidBody();
         var b = world.CreateRigidBody();
-        a.AddShape(new SphereShape(0.5f));
-        b.AddShape(new SphereShape(0.5f));
-        b.Position = new JVector(100f, 0f, 0f);
+        a.AddShape(new BoxShape(1f));
+        b.AddShape(new BoxShape(1f));
+        a.AffectedByGravity = b.AffectedByGravity = false;
+        b.Position = new JVector(0.5f, 0.4f, 0.3f);
         for (int i = 0; i < PresizedContacts; i++)
             world.GetOrCreateArbiter(ulong.MaxValue - 1 - (ulong)i, ulong.MaxValue, a, b, out _);
         var extra = new RigidBody[PresizedIslands];
-        for (int i = 0; i < extra.Length; i++) extra[i] = world.CreateRigidBody();
+        for (int i = 0; i < extra.Length; i++)
+        {
+            extra[i] = world.CreateRigidBody();
+            extra[i].Position = new JVector(1000f + 10f * i, 0f, 0f);
+        }
+        world.SolveMode = SolveMode.Deterministic;
+        world.Step(PresizeStep, multiThread: false);
+        world.SolveMode = SolveMode.Regular;
+        world.Step(PresizeStep, multiThread: false);
+        b.Position = new JVector(100f, 0f, 0f);
+        world.Step(PresizeStep, multiThread: false);
         for (int i = 0; i < extra.Length; i++) world.Remove(extra[i]);
         world.Remove(a);
         world.Remove(b);
+        Grow(DispatchArbiters(world), PresizedContacts);
+        Grow(RetiredArbiters(world), PresizedContacts);
     }
+
+    private const float PresizeStep = 1f / 60f;
+
+    private static void Grow<T>(List<T> list, int capacity)
+    {
+        if (list.Capacity < capacity) list.Capacity = capacity;
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "dispatchArbiters")]
+    private static extern ref List<Arbiter> DispatchArbiters(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "retiredArbiters")]
+    private static extern ref List<Arbiter> RetiredArbiters(World world);
 
     /// <summary>Touching pairs and touching bodies a moving body has room for from the start.</summary>
     private const int PresizedBodyContacts = 32;
+
+    /// <summary>Touching pairs a static body has room for per shape it holds (up to <see cref="PresizedBodyContacts"/>).</summary>
+    private const int PresizedStaticContactsPerShape = 4;
 
     /// <summary>
     /// A body's own sets of touching pairs and bodies grow as it meets more at once (rolling over
@@ -83,6 +116,53 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         if (connections.Capacity < PresizedBodyContacts) connections.Capacity = PresizedBodyContacts;
         IslandBodies(body.Island).EnsureCapacity(PresizedBodyContacts);
     }
+
+    /// <summary>
+    /// A static body's set of touching pairs is made on its first touch; one that can be touched
+    /// (not a trigger, whose pairs never become contacts) gets room for a few per shape at once.
+    /// </summary>
+    private static void PresizeStatic(RigidBody body, int shapes)
+        => BodyContacts(body).EnsureCapacity(Math.Min(PresizedBodyContacts, PresizedStaticContactsPerShape * shapes));
+
+    /// <summary>
+    /// Jitter keeps scratch space per thread (the deep-overlap search's buffers, the broad phase's
+    /// query stack, the queues that split islands), made on first use; the step that first needs
+    /// one allocated it in flight. Made here once for each thread that steps a world.
+    /// </summary>
+    private void PrepareThread()
+    {
+        if (threadPrepared) return;
+        threadPrepared = true;
+        var box = new BoxShape(1f);
+        NarrowPhase.MprEpa(box, box, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, new JVector(0.5f, 0.4f, 0.3f),
+            out _, out _, out _, out _);
+        var bounds = new JBoundingBox(new JVector(-1f), new JVector(1f));
+        world.DynamicTree.Query(nearby, in bounds);
+        nearby.Clear();
+        SearchQueue(null).EnsureCapacity(PresizedIslandSearch);
+        OtherSearchQueue(null).EnsureCapacity(PresizedIslandSearch);
+        Grow(VisitedBodies(null), PresizedIslandSearch);
+        Grow(OtherVisitedBodies(null), PresizedIslandSearch);
+    }
+
+    [ThreadStatic] private static bool threadPrepared;
+
+    /// <summary>Bodies an island split can visit before its scratch lists grow.</summary>
+    private const int PresizedIslandSearch = 64;
+
+    private const string IslandHelperType = "Jitter2.Collision.IslandHelper, Jitter2";
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticMethod, Name = "get_LeftSearchQueue")]
+    private static extern Queue<RigidBody> SearchQueue([UnsafeAccessorType(IslandHelperType)] object? helper);
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticMethod, Name = "get_RightSearchQueue")]
+    private static extern Queue<RigidBody> OtherSearchQueue([UnsafeAccessorType(IslandHelperType)] object? helper);
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticMethod, Name = "get_VisitedBodiesLeft")]
+    private static extern List<RigidBody> VisitedBodies([UnsafeAccessorType(IslandHelperType)] object? helper);
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticMethod, Name = "get_VisitedBodiesRight")]
+    private static extern List<RigidBody> OtherVisitedBodies([UnsafeAccessorType(IslandHelperType)] object? helper);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     private static extern ref HashSet<Arbiter> BodyContacts(RigidBody body);
@@ -114,14 +194,20 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     public int StepCount { get; private set; }
 
     public int ColliderCount => colliders.Count;
+
+    /// <summary>Bodies inside Jitter's world, the static ones kept by switched-off colliders included.</summary>
+    internal int JitterBodyCount => world.RigidBodies.Count;
     public int BodyCount => bodies.Count;
 
     // ---- registration (from the components) ----------------------------------------
 
     internal void Add(Collider c)
     {
-        if (c.state is { InWorld: true }) return;
-        c.state = new ColliderState(this, c, nextColliderId++);
+        var s = c.state;
+        if (s is { InWorld: true }) return;
+        // switched on again: the state (and a parked body) is taken up where it was left
+        if (s != null && s.World == this) s.InWorld = true;
+        else c.state = new ColliderState(this, c, nextColliderId++);
         colliders.Add(c);
         structureDirty = true;
     }
@@ -130,10 +216,55 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     {
         var s = c.state;
         if (s == null || !s.InWorld) return;
-        Detach(s);
+        // switched off before its first step (a ring hidden as its level starts): built now, at
+        // the load, so that switching it on in flight takes no building
+        if (s.Dirty && s.StaticBody == null && s.Attached == null && c.FindRigidbody() == null) Build(s);
+        if (!Park(s)) Detach(s);
         s.InWorld = false;
         colliders.Remove(c);
         triggers.EndAll(s);
+    }
+
+    /// <summary>A collider that is gone for good lets go of the body it kept while switched off.</summary>
+    internal void Forget(Collider c)
+    {
+        var s = c.state;
+        if (s == null || s.InWorld || !s.Parked) return;
+        s.Parked = false;
+        Detach(s);
+        s.Dirty = true;
+    }
+
+    /// <summary>
+    /// A static collider switched off (a ring hidden until its turn, a zone closed) keeps its
+    /// body and shapes out of the world's reach, so that switching it on again takes them back
+    /// instead of building new ones (which allocated in flight). False for a collider on a body.
+    /// </summary>
+    private static bool Park(ColliderState s)
+    {
+        var body = s.StaticBody;
+        if (body == null) return false;
+        for (int i = 0; i < s.Shapes.Count; i++) body.RemoveShape(s.Shapes[i], MassInertiaUpdateMode.Preserve);
+        s.Parked = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Puts a parked collider's shapes back where its object is now. False when it must be built
+    /// again instead: its shape changed while it was off, it now sits under a body, or its scale changed.
+    /// </summary>
+    private bool Unpark(ColliderState s)
+    {
+        s.Parked = false;
+        var c = s.Owner;
+        var t = c.Transform;
+        var body = s.StaticBody;
+        if (body == null || s.Dirty || c.FindRigidbody() != null || t.LossyScale != s.BuiltScale) return false;
+        body.Position = PhysicsMath.ToJ(t.TransformPoint(c.LocalCenter));
+        body.Orientation = PhysicsMath.ToJ(Quaternion.Normalize(t.Rotation * c.LocalTurn));
+        for (int i = 0; i < s.Shapes.Count; i++) body.AddShape(s.Shapes[i], MassInertiaUpdateMode.Preserve);
+        s.ChainSum = ChainSum(t, null);
+        return true;
     }
 
     internal void MarkDirty(Collider c)
@@ -201,6 +332,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>One physics step of <paramref name="dt"/> seconds, with its trigger reports.</summary>
     public void Step(float dt)
     {
+        PrepareThread();
         Sync();
         BeforeStep(dt);
         triggers.BeginStep();
@@ -220,7 +352,8 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             for (int i = 0; i < colliders.Count; i++)
             {
                 var s = colliders[i].state!;
-                if (s.Dirty || (structure && s.Attached != colliders[i].FindRigidbody())) Build(s);
+                if (s.Parked) { if (!Unpark(s)) Build(s); }
+                else if (s.Dirty || (structure && s.Attached != colliders[i].FindRigidbody())) Build(s);
             }
         }
 
@@ -404,6 +537,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
                     body.Orientation = PhysicsMath.ToJ(Quaternion.Normalize(turn));
                     body.AddShapes(scratch, MassInertiaUpdateMode.Preserve);
                     body.MotionType = MotionType.Static;
+                    if (!c.isTrigger) PresizeStatic(body, scratch.Count);
                     ApplyMaterial(body, c);
                     s.StaticBody = body;
                     s.Shapes.AddRange(scratch);

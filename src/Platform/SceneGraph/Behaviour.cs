@@ -84,7 +84,7 @@ public abstract class Behaviour
         if (!awoken)
         {
             awoken = true;
-            Guard(Awake, nameof(Awake));
+            Guard(static b => b.Awake(), nameof(Awake));
         }
         if (enabled && !enabledCalled && SceneObject.ActiveInHierarchy) CallEnable();
     }
@@ -102,24 +102,25 @@ public abstract class Behaviour
         IsDestroyed = true;
         var engine = Engine.Current;
         engine?.Scheduler.CancelAll(this);
-        if (awoken) Guard(OnDestroy, nameof(OnDestroy));
+        if (awoken) Guard(static b => b.OnDestroy(), nameof(OnDestroy));
     }
 
     private void CallEnable()
     {
         enabledCalled = true;
-        Guard(OnEnable, nameof(OnEnable));
+        Guard(static b => b.OnEnable(), nameof(OnEnable));
     }
 
     private void CallDisable()
     {
         enabledCalled = false;
-        Guard(OnDisable, nameof(OnDisable));
+        Guard(static b => b.OnDisable(), nameof(OnDisable));
     }
 
-    internal void Guard(Action step, string stepName)
+    /// <summary>Runs one of the behaviour's steps, reporting what it throws. The steps are static lambdas, so switching objects on and off allocates nothing.</summary>
+    internal void Guard(Action<Behaviour> step, string stepName)
     {
-        try { step(); }
+        try { step(this); }
         catch (Exception e) { Engine.ReportBehaviourException(this, stepName, e); }
     }
 
