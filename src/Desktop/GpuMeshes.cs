@@ -10,45 +10,40 @@ namespace SkyMissions.Desktop;
 /// </summary>
 public static unsafe class GpuMeshes
 {
-    private sealed class Upload
+    private sealed class MeshUpload : UploadPool<PMesh, MeshUpload>.Upload
     {
         public Mesh Gpu;
-        public int Version;
         public bool Valid;
         public float LongestEdge;
-        public readonly WeakReference<PMesh?> Owner = new(null);
+
+        public override bool Holds => Valid;
+
+        protected internal override bool FreeGpu()
+        {
+            bool held = Valid;
+            if (held) Raylib.UnloadMesh(Gpu);
+            Gpu = default;
+            Valid = false;
+            return held;
+        }
     }
 
     /// <summary>Uploads made ready before they are needed: a mesh coming into view for the first time then allocates nothing.</summary>
     public const int Reserved = 512;
 
-    private static readonly List<Upload> uploads = new(Reserved);
-    private static readonly Stack<Upload> spare = new(Reserved);
-    private static long made, freed;
+    private static readonly UploadPool<PMesh, MeshUpload> uploads = new(Reserved, static m => m.BackendHandle = null);
 
     /// <summary>The uploads in use and the GPU meshes made and freed so far (window tests check they balance).</summary>
-    public static UploadCounts Counts
-    {
-        get
-        {
-            int held = 0;
-            foreach (var u in uploads) if (u.Valid) held++;
-            return new UploadCounts(uploads.Count, held, spare.Count, made, freed);
-        }
-    }
+    public static UploadCounts Counts => uploads.Counts;
 
     /// <summary>Adds the vertex array id of every mesh held on the GPU (window tests ask the driver about them).</summary>
     public static void HeldIds(List<uint> into)
     {
-        foreach (var u in uploads) if (u.Valid) into.Add(u.Gpu.VaoId);
+        for (int i = 0; i < uploads.Count; i++) if (uploads[i].Valid) into.Add(uploads[i].Gpu.VaoId);
     }
 
     /// <summary>Makes the spare uploads (once, when the renderer starts).</summary>
-    public static void Reserve()
-    {
-        if (uploads.Capacity < Reserved) uploads.Capacity = Reserved;
-        while (spare.Count < Reserved) spare.Push(new Upload());
-    }
+    public static void Reserve() => uploads.Reserve();
 
     /// <summary>The uploaded mesh, or false for an empty or broken mesh (reported once).</summary>
     public static bool TryGet(PMesh mesh, out Mesh gpu) => TryGet(mesh, out gpu, out _);
@@ -56,25 +51,18 @@ public static unsafe class GpuMeshes
     /// <summary>The uploaded mesh and the length of its longest triangle edge (in the mesh's own units).</summary>
     public static bool TryGet(PMesh mesh, out Mesh gpu, out float longestEdge)
     {
-        if (mesh.BackendHandle is not Upload u || u.Version != mesh.Version) u = UploadNow(mesh, mesh.BackendHandle as Upload);
+        if (mesh.BackendHandle is not MeshUpload u || u.Version != mesh.Version) u = UploadNow(mesh, mesh.BackendHandle as MeshUpload);
         gpu = u.Gpu;
         longestEdge = u.LongestEdge;
         return u.Valid;
     }
 
-    private static Upload UploadNow(PMesh mesh, Upload? old)
+    private static MeshUpload UploadNow(PMesh mesh, MeshUpload? old)
     {
-        if (old != null && old.Valid) { Raylib.UnloadMesh(old.Gpu); freed++; }
         var u = old;
-        if (u == null)
-        {
-            u = spare.Count > 0 ? spare.Pop() : new Upload();
-            u.Owner.SetTarget(mesh);
-            uploads.Add(u);
-        }
+        if (u != null) uploads.Free(u);
+        else u = uploads.Take(mesh);
         u.Version = mesh.Version;
-        u.Valid = false;
-        u.Gpu = default;
         mesh.BackendHandle = u;
 
         var problem = mesh.Validate();
@@ -126,41 +114,15 @@ public static unsafe class GpuMeshes
         Raylib.UploadMesh(ref g, false);
         u.Gpu = g;
         u.Valid = g.VaoId != 0;
-        if (u.Valid) made++;
+        if (u.Valid) uploads.Made();
         return u;
     }
 
     private static byte B(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
 
-    private static void Recycle(Upload u)
-    {
-        u.Owner.SetTarget(null);
-        u.Gpu = default;
-        u.Valid = false;
-        u.Version = 0;
-        if (spare.Count < Reserved) spare.Push(u);
-    }
+    /// <summary>Frees the uploads of meshes nothing holds any more.</summary>
+    public static void ReleaseUnused() => uploads.ReleaseUnused();
 
-    public static void ReleaseUnused()
-    {
-        for (int i = uploads.Count - 1; i >= 0; i--)
-        {
-            var u = uploads[i];
-            if (u.Owner.TryGetTarget(out var owner) && owner != null) continue;
-            if (u.Valid) { Raylib.UnloadMesh(u.Gpu); freed++; }
-            uploads.RemoveAt(i);
-            Recycle(u);
-        }
-    }
-
-    public static void UnloadAll()
-    {
-        foreach (var u in uploads)
-        {
-            if (u.Valid) { Raylib.UnloadMesh(u.Gpu); freed++; }
-            if (u.Owner.TryGetTarget(out var m) && m != null) m.BackendHandle = null;
-            Recycle(u);
-        }
-        uploads.Clear();
-    }
+    /// <summary>Frees every upload (the renderer is going).</summary>
+    public static void UnloadAll() => uploads.ReleaseAll();
 }

@@ -9,61 +9,48 @@ namespace SkyMissions.Desktop;
 /// </summary>
 public static unsafe class GpuTextures
 {
-    private sealed class Upload
+    private sealed class TextureUpload : UploadPool<PTexture, TextureUpload>.Upload
     {
         public Texture2D Gpu;
-        public int Version;
         public bool Failed;
-        public readonly WeakReference<PTexture?> Owner = new(null);
+
+        public override bool Holds => !Failed && Gpu.Id != 0;
+
+        protected internal override bool FreeGpu()
+        {
+            bool held = Holds;
+            if (held) Raylib.UnloadTexture(Gpu);
+            Gpu = default;
+            Failed = false;
+            return held;
+        }
     }
 
     /// <summary>Uploads made ready before they are needed: a texture shown for the first time then allocates nothing here.</summary>
     public const int Reserved = 512;
 
-    private static readonly List<Upload> uploads = new(Reserved);
-    private static readonly Stack<Upload> spare = new(Reserved);
-    private static long made, freed;
+    private static readonly UploadPool<PTexture, TextureUpload> uploads = new(Reserved, static t => t.BackendHandle = null);
 
     /// <summary>The uploads in use and the GPU textures made and freed so far (window tests check they balance).</summary>
-    public static UploadCounts Counts
-    {
-        get
-        {
-            int held = 0;
-            foreach (var u in uploads) if (!u.Failed && u.Gpu.Id != 0) held++;
-            return new UploadCounts(uploads.Count, held, spare.Count, made, freed);
-        }
-    }
+    public static UploadCounts Counts => uploads.Counts;
 
     /// <summary>Adds the id of every texture held on the GPU (window tests ask the driver about them).</summary>
     public static void HeldIds(List<uint> into)
     {
-        foreach (var u in uploads) if (!u.Failed && u.Gpu.Id != 0) into.Add(u.Gpu.Id);
+        for (int i = 0; i < uploads.Count; i++) if (uploads[i].Holds) into.Add(uploads[i].Gpu.Id);
     }
 
     /// <summary>Makes the spare uploads (once, when the renderer starts).</summary>
-    public static void Reserve()
-    {
-        if (uploads.Capacity < Reserved) uploads.Capacity = Reserved;
-        while (spare.Count < Reserved) spare.Push(new Upload());
-    }
+    public static void Reserve() => uploads.Reserve();
 
-    private static void Recycle(Upload u)
-    {
-        u.Owner.SetTarget(null);
-        u.Gpu = default;
-        u.Failed = false;
-        u.Version = 0;
-        if (spare.Count < Reserved) spare.Push(u);
-    }
     private static Texture2D white;
 
     /// <summary>The GPU texture of a platform texture (white for null or an unreadable file).</summary>
     public static Texture2D Get(PTexture? texture)
     {
         if (texture == null) return White;
-        if (texture.BackendHandle is Upload u && u.Version == texture.Version) return u.Failed ? White : u.Gpu;
-        return UploadNow(texture, texture.BackendHandle as Upload);
+        if (texture.BackendHandle is TextureUpload u && u.Version == texture.Version) return u.Failed ? White : u.Gpu;
+        return UploadNow(texture, texture.BackendHandle as TextureUpload);
     }
 
     public static Texture2D White
@@ -80,19 +67,13 @@ public static unsafe class GpuTextures
         }
     }
 
-    private static Texture2D UploadNow(PTexture texture, Upload? old)
+    private static Texture2D UploadNow(PTexture texture, TextureUpload? old)
     {
-        if (old != null && !old.Failed && old.Gpu.Id != 0) { Raylib.UnloadTexture(old.Gpu); freed++; }
         var u = old;
-        if (u == null)
-        {
-            u = spare.Count > 0 ? spare.Pop() : new Upload();
-            u.Owner.SetTarget(texture);
-            uploads.Add(u);
-        }
+        // a new version that does not load draws white, never the freed texture
+        if (u != null) uploads.Free(u);
+        else u = uploads.Take(texture);
         u.Version = texture.Version;
-        u.Failed = false;
-        u.Gpu = default;   // the old texture is freed: a new version that does not load draws white, never the freed one
         texture.BackendHandle = u;
 
         if (texture.Pixels is { } px)
@@ -119,7 +100,7 @@ public static unsafe class GpuTextures
             SkyMissions.Platform.Log.Warning($"texture '{texture.Name}' could not be loaded ({texture.FilePath ?? "no pixels"}); drawing it white");
             return White;
         }
-        made++;
+        uploads.Made();
         Raylib.SetTextureFilter(u.Gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(u.Gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return u.Gpu;
@@ -128,27 +109,12 @@ public static unsafe class GpuTextures
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     /// <summary>Frees the uploads of textures nothing holds any more.</summary>
-    public static void ReleaseUnused()
-    {
-        for (int i = uploads.Count - 1; i >= 0; i--)
-        {
-            var u = uploads[i];
-            if (u.Owner.TryGetTarget(out var owner) && owner != null) continue;
-            if (!u.Failed && u.Gpu.Id != 0) { Raylib.UnloadTexture(u.Gpu); freed++; }
-            uploads.RemoveAt(i);
-            Recycle(u);
-        }
-    }
+    public static void ReleaseUnused() => uploads.ReleaseUnused();
 
+    /// <summary>Frees every upload and the white stand-in (the renderer is going).</summary>
     public static void UnloadAll()
     {
-        foreach (var u in uploads)
-        {
-            if (!u.Failed && u.Gpu.Id != 0) { Raylib.UnloadTexture(u.Gpu); freed++; }
-            if (u.Owner.TryGetTarget(out var t) && t != null) t.BackendHandle = null;
-            Recycle(u);
-        }
-        uploads.Clear();
+        uploads.ReleaseAll();
         if (white.Id != 0) Raylib.UnloadTexture(white);
         white = default;
     }
