@@ -189,7 +189,7 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 
         SetFrameUniforms(world, env, camPos);
         var rec = Recording;
-        if (rec != null) RecordView(rec, world, env, cam, first, view, proj, camPos);
+        if (rec != null) RecordView(rec, env, cam, first, view, proj, camPos);
 
         var frustum = SkyMissions.Platform.Frustum.FromMatrix(view * proj);
         var stats = world.Stats;
@@ -240,7 +240,8 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Raylib.EndMode3D();
     }
 
-    private static void RecordView(FrameRecord rec, RenderWorld world, RenderEnvironment env, PCamera cam, bool first, Matrix4x4 view, Matrix4x4 proj, Vector3 camPos)
+    /// <summary>Writes the camera pass down for the plain replay: its light and fog as <see cref="SetFrameUniforms"/> worked them out.</summary>
+    private void RecordView(FrameRecord rec, RenderEnvironment env, PCamera cam, bool first, Matrix4x4 view, Matrix4x4 proj, Vector3 camPos)
     {
         ref var v = ref rec.AddView();
         v.Clear = cam.clearFlags;
@@ -251,19 +252,18 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         v.Position = camPos;
         v.Near = cam.nearClipPlane;
         v.Far = cam.farClipPlane;
-        var sun = world.Sun;
-        v.SunDirection = sun != null ? Vector3.Normalize(sun.Direction) : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
-        v.SunColor = sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero;
-        v.Ambient = Rgb(env.ambientLight);
-        v.FogColor = Rgb(env.fogColor);
-        v.FogRange = new Vector3(env.fogStartDistance, env.fogEndDistance, env.fog ? 1f : 0f);
+        v.SunDirection = passSunDir;
+        v.SunColor = passSunColor;
+        v.Ambient = passAmbient;
+        v.FogColor = passFogColor;
+        v.FogRange = passFogRange;
         var mat = env.skybox;
         v.SkyTextured = mat?.mainTexture != null;
         v.SkyTexture = mat?.mainTexture;
         v.SkyTint = mat?.color ?? PColor.White;
-        v.SkyTop = Rgb(mat?.GetColor("_SkyColor", env.skyTopColor) ?? env.skyTopColor);
-        v.SkyHorizon = Rgb(mat?.GetColor("_HorizonColor", env.skyHorizonColor) ?? env.skyHorizonColor);
-        v.SkyBottom = Rgb(mat?.GetColor("_GroundColor", env.skyBottomColor) ?? env.skyBottomColor);
+        v.SkyTop = SkyColor(mat, "_SkyColor", env.skyTopColor);
+        v.SkyHorizon = SkyColor(mat, "_HorizonColor", env.skyHorizonColor);
+        v.SkyBottom = SkyColor(mat, "_GroundColor", env.skyBottomColor);
         v.FirstDraw = v.FirstTransparent = v.EndDraw = rec.DrawCount;
     }
 
@@ -320,9 +320,9 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         var mat = env.skybox;
         bool textured = mat?.mainTexture != null;
         Raylib.SetShaderValue(sky, locSkyTextured, textured ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(sky, locSkyTop, Rgb(mat?.GetColor("_SkyColor", env.skyTopColor) ?? env.skyTopColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(sky, locSkyHorizon, Rgb(mat?.GetColor("_HorizonColor", env.skyHorizonColor) ?? env.skyHorizonColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(sky, locSkyBottom, Rgb(mat?.GetColor("_GroundColor", env.skyBottomColor) ?? env.skyBottomColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, locSkyTop, SkyColor(mat, "_SkyColor", env.skyTopColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, locSkyHorizon, SkyColor(mat, "_HorizonColor", env.skyHorizonColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, locSkyBottom, SkyColor(mat, "_GroundColor", env.skyBottomColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sky, locSkyFog, Rgb(env.fogColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sky, locSkyFogOn, env.fog ? 1f : 0f, ShaderUniformDataType.Float);
         skyMaterial.Maps[0].Texture = GpuTextures.Get(mat?.mainTexture);
@@ -414,6 +414,9 @@ public sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
                (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
 
     private static Vector3 Rgb(PColor c) => new(c.R, c.G, c.B);
+
+    /// <summary>One of the sky's three colours: the skybox material's when it sets it, else the environment's.</summary>
+    private static Vector3 SkyColor(PMaterial? skybox, string property, PColor fallback) => Rgb(skybox?.GetColor(property, fallback) ?? fallback);
 
     public void Dispose()
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using SkyMissions.Platform;
-using PColor = SkyMissions.Platform.Color;
 using PRect = SkyMissions.Platform.Rect;
 
 namespace SkyMissions.Desktop;
@@ -76,7 +75,7 @@ public sealed class UiDrawer
             Rlgl.Rotatef(angle * (180f / MathF.PI), 0f, 0f, 1f);
             Rlgl.Scalef(sx, sy, 1f);
         }
-        var color = ToRaylib(cmd.Color);
+        var color = SceneRenderer.ToRl(cmd.Color);
         switch (cmd.Kind)
         {
             case UiDrawKind.Texture: DrawTexture(cmd, color); break;
@@ -94,10 +93,6 @@ public sealed class UiDrawer
         if (clip is { } c)
             Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
     }
-
-    private static Raylib_cs.Color ToRaylib(PColor c)
-        => new((byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
-               (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
 
     private static Rectangle Source(in UiDrawCommand cmd, in Texture2D tex)
         => new(cmd.Uv.X * tex.Width, cmd.Uv.Y * tex.Height, cmd.Uv.Width * tex.Width, cmd.Uv.Height * tex.Height);
