@@ -37,6 +37,7 @@ internal sealed class HudCanvas
         float a = c.A * Math.Clamp(coverage, 0f, 1f);
         if (a <= 0f) return;
         ref var d = ref px[y * W + x];
+        if (a == 1f) { d = c; return; }   // what the blend below gives for an opaque colour
         float outA = a + d.A * (1f - a);
         if (outA <= 0f) { d = Color.Clear; return; }
         d = new Color(
@@ -64,16 +65,55 @@ internal sealed class HudCanvas
     public void Fill(float x0, float y0, float x1, float y1, Func<float, float, float> sdf, Color c)
         => Fill(x0, y0, x1, y1, sdf, (_, _) => c);
 
+    private const int Block = 8;
+
+    /// <summary>
+    /// <see cref="Fill(float, float, float, float, Func{float, float, float}, Func{float, float, Color})"/> for
+    /// a true distance (it changes by at most one per pixel moved): a block of pixels whose centre lies
+    /// deeper inside or further outside than the block is wide is filled or skipped whole, and only
+    /// the blocks along the edge are measured pixel by pixel. The picture is the same, pixel for pixel.
+    /// </summary>
+    internal void FillShape(float x0, float y0, float x1, float y1, Func<float, float, float> sdf, Func<float, float, Color> color)
+    {
+        int ix0 = Math.Max(0, (int)MathF.Floor(x0) - 1), iy0 = Math.Max(0, (int)MathF.Floor(y0) - 1);
+        int ix1 = Math.Min(W - 1, (int)MathF.Ceiling(x1) + 1), iy1 = Math.Min(H - 1, (int)MathF.Ceiling(y1) + 1);
+        for (int by = iy0; by <= iy1; by += Block)
+        {
+            int ey = Math.Min(iy1, by + Block - 1);
+            for (int bx = ix0; bx <= ix1; bx += Block)
+            {
+                int ex = Math.Min(ix1, bx + Block - 1);
+                // from the block's middle to its farthest pixel centre, with room for rounding
+                float reach = 0.5f * Dist(ex - bx, ey - by) + 0.01f;
+                float d = sdf((bx + ex + 1) * 0.5f, (by + ey + 1) * 0.5f);
+                if (d - reach >= 0.5f) continue;
+                bool whole = d + reach <= -0.5f;
+                for (int y = by; y <= ey; y++)
+                    for (int x = bx; x <= ex; x++)
+                    {
+                        float fx = x + 0.5f, fy = y + 0.5f;
+                        if (whole) { Blend(x, y, color(fx, fy), 1f); continue; }
+                        float dp = sdf(fx, fy);
+                        if (dp >= 0.5f) continue;
+                        Blend(x, y, color(fx, fy), 0.5f - dp);
+                    }
+            }
+        }
+    }
+
+    private void FillShape(float x0, float y0, float x1, float y1, Func<float, float, float> sdf, Color c)
+        => FillShape(x0, y0, x1, y1, sdf, (_, _) => c);
+
     // ---- shapes ---------------------------------------------------------------------
 
     public void Circle(float cx, float cy, float r, Color c)
-        => Fill(cx - r, cy - r, cx + r, cy + r, (x, y) => Dist(x - cx, y - cy) - r, c);
+        => FillShape(cx - r, cy - r, cx + r, cy + r, (x, y) => Dist(x - cx, y - cy) - r, c);
 
     public void Circle(float cx, float cy, float r, Func<float, float, Color> c)
-        => Fill(cx - r, cy - r, cx + r, cy + r, (x, y) => Dist(x - cx, y - cy) - r, c);
+        => FillShape(cx - r, cy - r, cx + r, cy + r, (x, y) => Dist(x - cx, y - cy) - r, c);
 
     public void Ring(float cx, float cy, float r, float width, Color c)
-        => Fill(cx - r - width, cy - r - width, cx + r + width, cy + r + width,
+        => FillShape(cx - r - width, cy - r - width, cx + r + width, cy + r + width,
             (x, y) => MathF.Abs(Dist(x - cx, y - cy) - r) - width / 2f, c);
 
     /// <summary>A band of a ring between two angles (degrees, 0 = right, clockwise on screen).</summary>
@@ -104,7 +144,7 @@ internal sealed class HudCanvas
     public void RoundRect(float x, float y, float w, float h, float radius, Func<float, float, Color> c)
     {
         float cx = x + w / 2f, cy = y + h / 2f, hx = w / 2f - radius, hy = h / 2f - radius;
-        Fill(x, y, x + w, y + h, (px, py) =>
+        FillShape(x, y, x + w, y + h, (px, py) =>
         {
             float qx = MathF.Abs(px - cx) - hx, qy = MathF.Abs(py - cy) - hy;
             return Dist(MathF.Max(qx, 0f), MathF.Max(qy, 0f)) + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
@@ -114,7 +154,7 @@ internal sealed class HudCanvas
     public void RoundRectOutline(float x, float y, float w, float h, float radius, float width, Color c)
     {
         float cx = x + w / 2f, cy = y + h / 2f, hx = w / 2f - radius, hy = h / 2f - radius;
-        Fill(x - width, y - width, x + w + width, y + h + width, (px, py) =>
+        FillShape(x - width, y - width, x + w + width, y + h + width, (px, py) =>
         {
             float qx = MathF.Abs(px - cx) - hx, qy = MathF.Abs(py - cy) - hy;
             float d = Dist(MathF.Max(qx, 0f), MathF.Max(qy, 0f)) + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
@@ -126,7 +166,7 @@ internal sealed class HudCanvas
     public void Line(float x0, float y0, float x1, float y1, float width, Color c)
     {
         float r = width / 2f;
-        Fill(MathF.Min(x0, x1) - r, MathF.Min(y0, y1) - r, MathF.Max(x0, x1) + r, MathF.Max(y0, y1) + r,
+        FillShape(MathF.Min(x0, x1) - r, MathF.Min(y0, y1) - r, MathF.Max(x0, x1) + r, MathF.Max(y0, y1) + r,
             (x, y) => SegmentDist(x, y, x0, y0, x1, y1) - r, c);
     }
 
@@ -142,7 +182,7 @@ internal sealed class HudCanvas
     {
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         foreach (var p in pts) { x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y); }
-        Fill(x0, y0, x1, y1, (x, y) => PolygonDist(pts, x, y), c);
+        FillShape(x0, y0, x1, y1, (x, y) => PolygonDist(pts, x, y), c);
     }
 
     // ---- distance helpers ---------------------------------------------------------------
@@ -164,7 +204,7 @@ internal sealed class HudCanvas
         return Dist(x - (x0 + t * dx), y - (y0 + t * dy));
     }
 
-    private static float PolygonDist(Vector2[] v, float x, float y)
+    internal static float PolygonDist(Vector2[] v, float x, float y)
     {
         float d = float.MaxValue;
         bool inside = false;
