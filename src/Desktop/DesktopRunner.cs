@@ -105,6 +105,8 @@ public sealed class DesktopRunner
                 ApplyWindowChanges(engine);
                 input.Poll(engine.Input.Feed, engine.Screen.Height);
                 if (input.WasPressed(KeyboardKey.F11)) engine.Screen.SetFullScreen(!engine.Screen.FullScreen);   // switches before the next frame
+                // the scene this frame draws (a scene asked for during the frame is built at its end)
+                bool drawsMenu = engine.Scenes.ActiveScene.Name == MainMenuScene.Name;
                 engine.Frame(options.FixedFrameTime > 0f ? options.FixedFrameTime : Raylib.GetFrameTime(), Renderer);
                 FrameCount++;
                 if (FrameCount <= 2) Mark(FrameCount == 1 ? "first frame drawn" : "second frame drawn");
@@ -116,7 +118,7 @@ public sealed class DesktopRunner
                     Task.Run(GameScenes.PaintWaitingArt);
                 }
                 audio.Update(engine);
-                if (!menuMarked && options.StartTimes && engine.Scenes.ActiveScene.Name == MainMenuScene.Name)
+                if (!menuMarked && options.StartTimes && drawsMenu)
                 {
                     menuMarked = true;
                     Mark("main menu drawn");
