@@ -20,12 +20,8 @@ public sealed class StartUpTests : IDisposable
 
     /// <summary>Runs the program to its end; returns its status, standard error and standard output.</summary>
     private static (int Status, string[] Errors, string Output) Start(string? folder, IDictionary<string, string?>? env, params string[] args)
-        => Run(env, new[] { "exec", Path.Combine(folder ?? AppContext.BaseDirectory, "SkyMissions.dll") }.Concat(args).ToArray(), DotNet());
-
-    /// <summary>Runs <paramref name="command"/> (the program, or a wrapper that starts it) to its end, without the caller's display.</summary>
-    private static (int Status, string[] Errors, string Output) Run(IDictionary<string, string?>? env, string[] args, string command)
     {
-        var psi = new ProcessStartInfo(command, args)
+        var psi = new ProcessStartInfo(DotNet(), new[] { "exec", Path.Combine(folder ?? AppContext.BaseDirectory, "SkyMissions.dll") }.Concat(args))
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
@@ -214,43 +210,33 @@ public sealed class StartUpTests : IDisposable
     [InlineData("scene", "--scene: there is no scene named 'Nowhere'")]
     public void A_start_stopped_while_the_window_opens_says_why_and_saves_nothing(string kind, string says)
     {
-        if (!File.Exists("/usr/bin/xvfb-run")) return;   // CI installs it before the tests
+        if (!VirtualScreen.Available) return;   // CI installs it before the tests
         string program = kind == "content"
             ? ProgramWith("Levels/Level05.json", path => File.WriteAllText(path, "{ \"start\": [1, 2"))
             : AppContext.BaseDirectory;
         string data = Path.Combine(work, "data");
-        var args = new List<string> { "-a", "-s", "-screen 0 640x400x24", DotNet(), "exec", Path.Combine(program, "SkyMissions.dll"),
-            "--frames", "3", "--data-dir", data, "--size", "640x400" };
+        var args = new List<string> { "exec", Path.Combine(program, "SkyMissions.dll"), "--frames", "3", "--data-dir", data, "--size", "640x400" };
         if (kind == "scene") args.AddRange(new[] { "--scene", "Nowhere" });
-        var run = Run(null, args.ToArray(), "/usr/bin/xvfb-run");
-        OneLineAndStatus2(run, says);
+        using var screen = VirtualScreen.Start();
+        OneLineAndStatus2(screen.Run(DotNet(), args), says);
         Assert.False(File.Exists(Path.Combine(data, "settings.json")), "a stopped start saved progress");
     }
 
     [Fact]
     public void A_damaged_font_is_named_and_the_built_in_font_draws_instead()
     {
-        if (!File.Exists("/usr/bin/xvfb-run")) return;   // CI installs it before the tests
+        if (!VirtualScreen.Available) return;   // CI installs it before the tests
         string program = ProgramWith(Path.Combine("Fonts", "GameFont.ttf"), path =>
         {
             var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts", "GameFont.ttf"));
             FontDamage.LocaPastGlyf(bytes);
             File.WriteAllBytes(path, bytes);
         });
-        var psi = new ProcessStartInfo("/usr/bin/xvfb-run", new[] { "-a", "-s", "-screen 0 640x400x24", DotNet(), "exec", Path.Combine(program, "SkyMissions.dll"),
-            "--scene", "MainMenu", "--frames", "3", "--data-dir", Path.Combine(work, "data"), "--size", "640x400" })
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        var output = p.StandardOutput.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120_000), "the program did not exit");
-        p.WaitForExit();
-        string all = err.Result + output.Result;
-        Assert.True(p.ExitCode == 0, $"status {p.ExitCode}: {all}");
+        using var screen = VirtualScreen.Start();
+        var run = screen.Run(DotNet(), new[] { "exec", Path.Combine(program, "SkyMissions.dll"),
+            "--scene", "MainMenu", "--frames", "3", "--data-dir", Path.Combine(work, "data"), "--size", "640x400" });
+        string all = string.Join("\n", run.Errors) + run.Output;
+        Assert.True(run.Status == 0, $"status {run.Status}: {all}");
         Assert.Contains("GameFont.ttf' is damaged (", all);
         Assert.Contains("using the built-in font", all);
     }
