@@ -8,7 +8,8 @@ namespace SkyMissions.Game;
 /// (a ring, the rocks ring or the finish frame): steer until it sits in the opening. It turns green
 /// while that crossing lies well inside the gate, so a pass that looks centred from the chase
 /// camera's height is one that counts. Drawn in the GUI pass of a running session with the play
-/// area shown, while the crossing is ahead, within reach and on screen; sized with the screen
+/// area shown, while the gate and the crossing are on screen and the crossing is ahead and within
+/// reach; sized with the screen
 /// from the 1280 × 800 reference layout.
 /// </summary>
 public sealed class FlightPathMarker : Behaviour
@@ -55,9 +56,12 @@ public sealed class FlightPathMarker : Behaviour
         if (gate == null) return;
 
         var t = target.Transform;
+        // the sight belongs with the gate in the picture: off screen the edge arrow shows the way, and
+        // a line meeting the gate's plane far beside it (flying back past a missed ring) means nothing
+        if (!OnScreen(cam.WorldToViewportPoint(t.Position))) return;
         if (!Crossing(plane.Transform.Position, body.velocity, t.Position, t.Forward, out crossing)) return;
         var vp = cam.WorldToViewportPoint(crossing);
-        if (vp.Z <= 0f || vp.X < 0f || vp.X > 1f || vp.Y < 0f || vp.Y > 1f) return;
+        if (!OnScreen(vp)) return;
 
         var local = t.InverseTransformPoint(crossing) - gate.center;
         float half = MathF.Min(gate.size.X, gate.size.Y) * 0.5f;
@@ -67,6 +71,8 @@ public sealed class FlightPathMarker : Behaviour
         float size = HudArt.PathSightSize * Screen.height / ReferenceScreen.Height;
         Gui.DrawTexture(new Rect(screenPoint.X - size / 2f, screenPoint.Y - size / 2f, size, size), lit ? sightLit : sight);
     }
+
+    private static bool OnScreen(Vector3 vp) => vp.Z > 0f && vp.X >= 0f && vp.X <= 1f && vp.Y >= 0f && vp.Y <= 1f;
 
     /// <summary>The mission objects that are flown through.</summary>
     public static bool IsGate(string tag) => tag is "Circle" or "Finish" or "RocksRing";

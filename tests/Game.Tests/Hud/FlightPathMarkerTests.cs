@@ -94,7 +94,7 @@ public class FlightPathMarkerTests
     }
 
     [Fact]
-    public void Once_the_ring_is_passed_the_sight_moves_to_the_next_one_and_is_gone_while_paused_or_standing()
+    public void Once_the_ring_is_passed_the_sight_moves_to_the_next_one_and_is_gone_while_paused_standing_or_beside_the_ring()
     {
         var (k, _) = Approach(0f, 0f, 0f);
         using (k)
@@ -116,6 +116,21 @@ public class FlightPathMarkerTests
             Assert.True(Sight.shown);
             k.Session.OnLevelPause();
             k.R.RunFrame();
+            Assert.Null(Drawn(k));
+            k.Session.OnLevelFailClose();
+            k.R.RunFrame();
+            Assert.True(Sight.shown);
+
+            // far beside the ring, flying along its axis: the line meets its plane ahead, but the ring
+            // is out of the picture, and a sight in the empty sky would point at nothing
+            var next = rings[1]!.Transform;
+            var side = Vector3.Transform(Vector3.UnitX, next.Rotation);
+            k.Aircraft.Transform.Position = next.Position - next.Forward * 150f + side * 400f;
+            k.Aircraft.Transform.Rotation = next.Rotation;
+            k.Controller.euler = next.EulerAngles;
+            body.velocity = next.Forward * 90f;
+            k.R.RunFrame();
+            Assert.False(Sight.shown, "the sight shows with its ring out of the picture");
             Assert.Null(Drawn(k));
         }
 
