@@ -10,7 +10,8 @@ namespace SkyMissions.Game;
 /// camera's height is one that counts. Drawn in the GUI pass of a running session with the play
 /// area shown, while the gate and the crossing are on screen and the crossing is ahead and within
 /// reach; sized with the screen
-/// from the 1280 × 800 reference layout.
+/// from the 1280 × 800 reference layout. On the first level a line under it says what it is for,
+/// until the first ring is passed.
 /// </summary>
 public sealed class FlightPathMarker : Behaviour
 {
@@ -23,6 +24,11 @@ public sealed class FlightPathMarker : Behaviour
     /// <summary>A line this close to the gate's plane (cosine of the angle to its normal) never crosses it in reach.</summary>
     private const float MinApproach = 0.05f;
 
+    /// <summary>The line under the sight on the first level, until its first ring is passed.</summary>
+    public const string HintKey = "hud.sight.hint";
+    /// <summary>Height of the hint's letters, reference pixels.</summary>
+    public const int HintSize = 20;
+
     public Texture? sight;
     public Texture? sightLit;
     public SceneObject? playArea;
@@ -34,14 +40,18 @@ public sealed class FlightPathMarker : Behaviour
     /// <summary>Where the line meets the gate's plane, in the world; the gate it was worked out for.</summary>
     public Vector3 crossing;
     public SceneObject? target;
+    /// <summary>Whether the hint line was drawn under the sight in the last GUI pass.</summary>
+    public bool hintShown;
 
     private SceneObject? boxOf;
+    private readonly GuiStyle hintStyle = new() { alignment = TextAnchor.UpperCenter, wordWrap = false };
     private BoxCollider? box;
 
     public override void OnGUI()
     {
         shown = false;
         lit = false;
+        hintShown = false;
         if (!playArea || !playArea!.ActiveInHierarchy || GameManager._gameState != GameState.gamePlaying) return;
         var gm = GameManager._manager;
         var cam = Camera.main;
@@ -70,6 +80,18 @@ public sealed class FlightPathMarker : Behaviour
         screenPoint = new Vector2(vp.X * Screen.width, (1f - vp.Y) * Screen.height);
         float size = HudArt.PathSightSize * Screen.height / ReferenceScreen.Height;
         Gui.DrawTexture(new Rect(screenPoint.X - size / 2f, screenPoint.Y - size / 2f, size, size), lit ? sightLit : sight);
+
+        // the first level says once what the sight is for
+        if (StaticVariables.selectedLevel != 1 || MissionGuide.Count(gm, out int passed, out _) != MissionCount.Rings || passed > 0) return;
+        hintShown = true;
+        float k = Screen.height / ReferenceScreen.Height;
+        hintStyle.fontSize = (int)(HintSize * k);
+        var line = new Rect(screenPoint.X - 320f * k, screenPoint.Y + size / 2f + 4f * k, 640f * k, (HintSize + 10f) * k);
+        string text = Texts.Get(HintKey);
+        hintStyle.normal.textColor = new Color(0f, 0f, 0f, 0.7f);
+        Gui.Label(new Rect(line.X + 2f * k, line.Y + 2f * k, line.Width, line.Height), text, hintStyle);
+        hintStyle.normal.textColor = Color.White;
+        Gui.Label(line, text, hintStyle);
     }
 
     private static bool OnScreen(Vector3 vp) => vp.Z > 0f && vp.X >= 0f && vp.X <= 1f && vp.Y >= 0f && vp.Y <= 1f;

@@ -25,6 +25,15 @@ public class FlightPathMarkerTests
         return found;
     }
 
+    /// <summary>The hint line's text commands in the last frame's GUI passes that read <paramref name="text"/>.</summary>
+    private static List<Rect> HintLines(FlightKit k, string text)
+    {
+        var found = new List<Rect>();
+        foreach (var c in k.R.GuiDrawList)
+            if (c.Kind == UiDrawKind.Text && c.Text == text) found.Add(c.Rect);
+        return found;
+    }
+
     /// <summary>
     /// Level 1 with the first ring 120 m ahead; the aircraft sits <paramref name="above"/> radii over
     /// the ring's centre line and flies along the ring's axis tilted down by <paramref name="diveDeg"/>
@@ -99,10 +108,25 @@ public class FlightPathMarkerTests
         var (k, _) = Approach(0f, 0f, 0f);
         using (k)
         {
+            // before the first ring a line under the sight says what it is for, in the chosen language
+            foreach (var language in new[] { GameLanguage.Chinese, GameLanguage.English })
+            {
+                Texts.SetLanguage(language);
+                k.R.RunFrame();
+                var hint = HintLines(k, Texts.Get(FlightPathMarker.HintKey, language));
+                Assert.NotEmpty(hint);
+                var line = hint[^1];
+                Assert.InRange(line.X + line.Width / 2f - Drawn(k)!.Value.centre.X, -3f, 3f);
+                Assert.True(line.Y > Drawn(k)!.Value.centre.Y, "the hint is not under the sight");
+            }
+
             var rings = k.Session._level1!.triggers;
             Assert.True(k.R.RunUntil(() => !rings[0], 3f), "the first ring was not passed");
             k.R.RunFrame();
             Assert.Same(rings[1], Sight.target);
+            Assert.True(Sight.shown);
+            Assert.False(Sight.hintShown);
+            Assert.Empty(HintLines(k, Texts.Get(FlightPathMarker.HintKey)));
 
             // turned away from the next ring: its plane lies behind the line, so there is nothing to show
             var body = k.Aircraft.GetBehaviour<Rigidbody>()!;
