@@ -10,8 +10,8 @@ namespace SkyMissions.Game;
 /// camera's height is one that counts. Drawn in the GUI pass of a running session with the play
 /// area shown, while the gate and the crossing are on screen and the crossing is ahead and within
 /// reach; sized with the screen
-/// from the 1280 × 800 reference layout. On the first level a line under it says what it is for,
-/// until the first ring is passed.
+/// from the 1280 × 800 reference layout. On the first level a line at the top of the screen says
+/// what it is for while it shows, until the first ring is passed.
 /// </summary>
 public sealed class FlightPathMarker : Behaviour
 {
@@ -24,13 +24,19 @@ public sealed class FlightPathMarker : Behaviour
     /// <summary>A line this close to the gate's plane (cosine of the angle to its normal) never crosses it in reach.</summary>
     private const float MinApproach = 0.05f;
 
-    /// <summary>The line under the sight on the first level, until its first ring is passed.</summary>
+    /// <summary>The line at the top of the screen on the first level, while the sight shows and until its first ring is passed.</summary>
     public const string HintKey = "hud.sight.hint";
     /// <summary>Height of the hint's letters, reference pixels.</summary>
-    public const int HintSize = 20;
+    public const int HintSize = 24;
+    /// <summary>Top of the hint's line, reference pixels from the top of the screen.</summary>
+    public const float HintTop = 36f;
+    /// <summary>Room round the hint's letters on its pill, reference pixels.</summary>
+    public const float HintPad = 12f;
 
     public Texture? sight;
     public Texture? sightLit;
+    /// <summary>The dark pill the hint line sits on.</summary>
+    public Texture? pill;
     public SceneObject? playArea;
 
     /// <summary>Whether the sight was drawn in the last GUI pass, whether it was green, and where (GUI pixels, origin top left).</summary>
@@ -40,7 +46,7 @@ public sealed class FlightPathMarker : Behaviour
     /// <summary>Where the line meets the gate's plane, in the world; the gate it was worked out for.</summary>
     public Vector3 crossing;
     public SceneObject? target;
-    /// <summary>Whether the hint line was drawn under the sight in the last GUI pass.</summary>
+    /// <summary>Whether the hint line was drawn in the last GUI pass.</summary>
     public bool hintShown;
 
     private SceneObject? boxOf;
@@ -86,12 +92,20 @@ public sealed class FlightPathMarker : Behaviour
         hintShown = true;
         float k = Screen.height / ReferenceScreen.Height;
         hintStyle.fontSize = (int)(HintSize * k);
-        var line = new Rect(screenPoint.X - 320f * k, screenPoint.Y + size / 2f + 4f * k, 640f * k, (HintSize + 10f) * k);
+        // at the top, in the middle, on a dark pill: clear of the ring ahead, the mission line and the radar
         string text = Texts.Get(HintKey);
-        hintStyle.normal.textColor = new Color(0f, 0f, 0f, 0.7f);
-        Gui.Label(new Rect(line.X + 2f * k, line.Y + 2f * k, line.Width, line.Height), text, hintStyle);
-        hintStyle.normal.textColor = Color.White;
-        Gui.Label(line, text, hintStyle);
+        float width = (TextWidth(text) + 2f * HintPad) * k, height = (HintSize + 2f * HintPad) * k;
+        if (pill != null) Gui.DrawTexture(new Rect((Screen.width - width) / 2f, HintTop * k, width, height), pill);
+        hintStyle.normal.textColor = new Color(1f, 0.9f, 0.6f, 1f);
+        Gui.Label(new Rect((Screen.width - width) / 2f, (HintTop + HintPad - 3f) * k, width, (HintSize + 10f) * k), text, hintStyle);
+    }
+
+    /// <summary>About how wide a line of the hint's letters is, reference pixels: CJK characters are square, Latin ones half as wide.</summary>
+    private static float TextWidth(string text)
+    {
+        float w = 0f;
+        for (int i = 0; i < text.Length; i++) w += text[i] < 0x2E80 ? 0.52f : 1f;
+        return w * HintSize;
     }
 
     private static bool OnScreen(Vector3 vp) => vp.Z > 0f && vp.X >= 0f && vp.X <= 1f && vp.Y >= 0f && vp.Y <= 1f;

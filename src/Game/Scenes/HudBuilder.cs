@@ -124,6 +124,7 @@ public static class HudBuilder
         var sight = path.AddBehaviour<FlightPathMarker>();
         sight.sight = HudArt.PathSight(false);
         sight.sightLit = HudArt.PathSight(true);
+        sight.pill = HudArt.Pill;
         sight.playArea = play;
 
         // ---- play area: widgets (countdown, pause, drop buttons) ----------------------------

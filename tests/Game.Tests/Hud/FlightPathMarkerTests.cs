@@ -108,7 +108,8 @@ public class FlightPathMarkerTests
         var (k, _) = Approach(0f, 0f, 0f);
         using (k)
         {
-            // before the first ring a line under the sight says what it is for, in the chosen language
+            // before the first ring a line says what the sight is for, in the chosen language, at the
+            // top in the middle: off the ring ahead and above the mission line
             foreach (var language in new[] { GameLanguage.Chinese, GameLanguage.English })
             {
                 Texts.SetLanguage(language);
@@ -116,8 +117,12 @@ public class FlightPathMarkerTests
                 var hint = HintLines(k, Texts.Get(FlightPathMarker.HintKey, language));
                 Assert.NotEmpty(hint);
                 var line = hint[^1];
-                Assert.InRange(line.X + line.Width / 2f - Drawn(k)!.Value.centre.X, -3f, 3f);
-                Assert.True(line.Y > Drawn(k)!.Value.centre.Y, "the hint is not under the sight");
+                Assert.InRange(line.X + line.Width / 2f, k.R.Width / 2f - 3f, k.R.Width / 2f + 3f);
+                var ring = k.Session._level1!.triggers[0]!.Transform;
+                var ringTop = Camera.main!.WorldToScreenPoint(ring.Position + Vector3.UnitY * LevelData.Get(1).mission!.ringRadius);
+                Assert.True(line.Y + line.Height < k.R.Height - ringTop.Y, "the hint covers the ring");
+                var missionLine = SceneObject.Find("SidePopUp")!.GetBehaviour<GuiTexture>()!.GetScreenRect();
+                Assert.True(line.Y + line.Height <= k.R.Height - missionLine.Y - missionLine.Height, "the hint runs into the mission line");
             }
 
             var rings = k.Session._level1!.triggers;
