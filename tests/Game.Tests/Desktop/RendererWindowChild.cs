@@ -6,7 +6,7 @@ using PTexture = SkyMissions.Platform.Texture;
 namespace SkyMissions.Game.Tests;
 
 /// <summary>
-/// The child process of the renderer's window test: the game in a real window (under xvfb-run)
+/// The child process of the renderer's window test: the game in a real window (on a virtual screen)
 /// flies level 1, goes to the main menu, the showcase and back to the flight several times, and
 /// at each return to the flight writes one line with the upload counts of both GPU stores after
 /// a collection and a sweep, and how many of the GPU objects they hold the driver no longer

@@ -1,10 +1,9 @@
-using System.Diagnostics;
 using SkyMissions.Desktop;
 
 namespace SkyMissions.Game.Tests;
 
 /// <summary>
-/// The renderer in a real window (a child process under xvfb-run, <see cref="RendererWindowChild"/>):
+/// The renderer in a real window (a child process on a virtual screen, <see cref="RendererWindowChild"/>):
 /// scenes opened and left again must give their GPU uploads back, no upload may be freed twice or
 /// kept after its GPU object was freed, and the flight must still draw the same picture.
 /// </summary>
@@ -20,22 +19,13 @@ public sealed class RendererWindowTests : IClassFixture<RendererWindowTests.Run>
 
         public Run()
         {
-            if (!File.Exists("/usr/bin/xvfb-run")) return;   // CI installs it before the tests
+            if (!VirtualScreen.Available) return;   // CI installs it before the tests
             Directory.CreateDirectory(Dir);
-            var psi = new ProcessStartInfo("/usr/bin/xvfb-run", new[] { "-a", "-s", "-screen 0 640x400x24",
-                StartUpTests.DotNet(), "exec", typeof(RendererWindowChild).Assembly.Location, RendererWindowChild.Command, Dir })
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            };
-            using var p = Process.Start(psi)!;
-            var err = p.StandardError.ReadToEndAsync();
-            var output = p.StandardOutput.ReadToEndAsync();
-            if (!p.WaitForExit(180_000)) { p.Kill(entireProcessTree: true); throw new TimeoutException("the renderer's window run did not end"); }
-            p.WaitForExit();
-            Lines.AddRange(output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            if (p.ExitCode != 0) throw new InvalidOperationException($"the renderer's window run ended with status {p.ExitCode}:\n{err.Result}\n{output.Result}");
+            using var screen = VirtualScreen.Start();
+            var (status, errors, output) = screen.Run(StartUpTests.DotNet(),
+                new[] { "exec", typeof(RendererWindowChild).Assembly.Location, RendererWindowChild.Command, Dir }, TimeSpan.FromSeconds(180));
+            Lines.AddRange(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            if (status != 0) throw new InvalidOperationException($"the renderer's window run ended with status {status}:\n{string.Join("\n", errors)}\n{output}");
             foreach (var line in Lines)
             {
                 int m = line.IndexOf(" meshes ", StringComparison.Ordinal), t = line.IndexOf(" textures ", StringComparison.Ordinal);
