@@ -31,7 +31,8 @@ public static class MainMenuArt
         var c = new HudCanvas(w, h);
         float lip = MathF.Max(3f, h * 0.08f);
         c.RoundRect(1, lip, w - 2, h - lip - 1, radius, Darker(color, 0.55f));
-        c.RoundRect(1, 1, w - 2, h - lip - 1, radius, (_, y) => Color.Lerp(Lighter(color, 0.25f), color, y / (h - lip)));
+        var top = Lighter(color, 0.25f);
+        c.RoundRect(1, 1, w - 2, h - lip - 1, radius, (_, y) => Color.Lerp(top, color, y / (h - lip)));
         c.RoundRect(radius * 0.6f, 4, w - radius * 1.2f, (h - lip) * 0.38f, radius * 0.6f, new Color(1f, 1f, 1f, 0.16f));
         c.RoundRectOutline(2, 2, w - 4, h - lip - 3, radius - 1, 1.5f, new Color(1f, 1f, 1f, 0.35f));
         return c;
@@ -43,7 +44,8 @@ public static class MainMenuArt
         var c = new HudCanvas(size, size);
         float r = size / 2f - 1f;
         c.Circle(size / 2f, size / 2f + 2f, r - 2f, Darker(color, 0.55f));
-        c.Circle(size / 2f, size / 2f - 1f, r - 2f, (_, y) => Color.Lerp(Lighter(color, 0.3f), color, y / size));
+        var top = Lighter(color, 0.3f);
+        c.Circle(size / 2f, size / 2f - 1f, r - 2f, (_, y) => Color.Lerp(top, color, y / size));
         c.Ring(size / 2f, size / 2f - 1f, r - 3f, 1.5f, new Color(1f, 1f, 1f, 0.4f));
         return c;
     });
