@@ -7,13 +7,20 @@ namespace SkyMissions.Platform;
 public sealed class AudioSystem : IEngineSystem
 {
     private readonly Engine engine;
-    private readonly List<AudioVoice> voices = new();
-    private readonly List<AudioVoice> free = new();
+    private readonly List<AudioVoice> voices = new(PresizedVoices);
+    private readonly List<AudioVoice> free = new(PresizedVoices);
     private readonly List<IAudioOutput> outputs = new();
     private float listenerVolume = 1f;
     private long nextId = 1;
 
-    internal AudioSystem(Engine engine) { this.engine = engine; }
+    /// <summary>Voices made with the system, so that the first sounds of a flight (a ring's chime on a channel not used yet) take one instead of making it.</summary>
+    private const int PresizedVoices = 16;
+
+    internal AudioSystem(Engine engine)
+    {
+        this.engine = engine;
+        for (int i = 0; i < PresizedVoices / 2; i++) free.Add(new AudioVoice { system = this });
+    }
 
     internal double RealNow => engine.Clock.RealNow;
 

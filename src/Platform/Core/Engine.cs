@@ -26,8 +26,9 @@ public sealed partial class Engine
     private readonly List<SceneObject> objects = new();
     private readonly List<Behaviour> behaviours = new();
     private readonly List<Behaviour> joining = new();
-    private readonly List<(SceneObject obj, double due)> destroyQueue = new();
-    private readonly List<Behaviour> behaviourDestroyQueue = new();
+    // room from the start: the first object removed in flight (a ring passed) would grow them
+    private readonly List<(SceneObject obj, double due)> destroyQueue = new(16);
+    private readonly List<Behaviour> behaviourDestroyQueue = new(16);
     private readonly List<IEngineSystem> systems = new();
     private double fixedAccumulator;
     private bool behaviourListDirty;

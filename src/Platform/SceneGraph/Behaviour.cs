@@ -84,7 +84,7 @@ public abstract class Behaviour
         if (!awoken)
         {
             awoken = true;
-            Guard(static b => b.Awake(), nameof(Awake));
+            Guard(AwakeStep, nameof(Awake));
         }
         if (enabled && !enabledCalled && SceneObject.ActiveInHierarchy) CallEnable();
     }
@@ -102,22 +102,28 @@ public abstract class Behaviour
         IsDestroyed = true;
         var engine = Engine.Current;
         engine?.Scheduler.CancelAll(this);
-        if (awoken) Guard(static b => b.OnDestroy(), nameof(OnDestroy));
+        if (awoken) Guard(OnDestroyStep, nameof(OnDestroy));
     }
 
     private void CallEnable()
     {
         enabledCalled = true;
-        Guard(static b => b.OnEnable(), nameof(OnEnable));
+        Guard(OnEnableStep, nameof(OnEnable));
     }
 
     private void CallDisable()
     {
         enabledCalled = false;
-        Guard(static b => b.OnDisable(), nameof(OnDisable));
+        Guard(OnDisableStep, nameof(OnDisable));
     }
 
-    /// <summary>Runs one of the behaviour's steps, reporting what it throws. The steps are static lambdas, so switching objects on and off allocates nothing.</summary>
+    // made with the type rather than on first use (the first removal would make one in flight)
+    private static readonly Action<Behaviour> AwakeStep = static b => b.Awake();
+    private static readonly Action<Behaviour> OnEnableStep = static b => b.OnEnable();
+    private static readonly Action<Behaviour> OnDisableStep = static b => b.OnDisable();
+    private static readonly Action<Behaviour> OnDestroyStep = static b => b.OnDestroy();
+
+    /// <summary>Runs one of the behaviour's steps, reporting what it throws. The steps are made once, so switching objects on and off allocates nothing.</summary>
     internal void Guard(Action<Behaviour> step, string stepName)
     {
         try { step(this); }

@@ -84,8 +84,9 @@ internal sealed class Scheduler
         CancelInvokes(owner, null);
         StopCoroutines(owner);
         List<(Behaviour, string)>? stale = null;
-        foreach (var key in bound.Keys)
-            if (key.Item1 == owner) (stale ??= new()).Add(key);
+        // over the pairs, not the key view, which is made on its first use (the first removal in flight)
+        foreach (var pair in bound)
+            if (pair.Key.Item1 == owner) (stale ??= new()).Add(pair.Key);
         if (stale != null) foreach (var key in stale) bound.Remove(key);
     }
 
