@@ -21,6 +21,15 @@ public sealed class MissionProgress : Behaviour
     private int lastDone = -1, lastTotal = -1;
     private GameLanguage lastLanguage;
 
+    /// <summary>
+    /// Every line the mission can show (one per count from 0 to all), made when the mission is
+    /// first seen, so that a ring passed in flight does not make a new text.
+    /// </summary>
+    private string[] lines = Array.Empty<string>();
+    private MissionCount linesCount = MissionCount.None;
+    private int linesTotal = -1;
+    private GameLanguage linesLanguage;
+
     public override void Update()
     {
         var gm = GameManager._manager;
@@ -35,7 +44,20 @@ public sealed class MissionProgress : Behaviour
         lastDone = done;
         lastTotal = total;
         lastLanguage = language;
-        progressText.text = Line(count, done, total, language);
+        progressText.text = CachedLine(count, done, total, language);
+    }
+
+    private string CachedLine(MissionCount count, int done, int total, GameLanguage language)
+    {
+        if (count != linesCount || total != linesTotal || language != linesLanguage)
+        {
+            linesCount = count;
+            linesTotal = total;
+            linesLanguage = language;
+            lines = new string[Math.Max(0, total) + 1];
+            for (int i = 0; i < lines.Length; i++) lines[i] = Line(count, i, total, language);
+        }
+        return (uint)done < (uint)lines.Length ? lines[done] : Line(count, done, total, language);
     }
 
     /// <summary>The progress line for a count.</summary>

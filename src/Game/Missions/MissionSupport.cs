@@ -9,7 +9,11 @@ internal static class MissionSupport
     {
         var radar = RadarDisplay._instance;
         if (radar == null) { Log.Warning("Mission: no radar for " + (obj ? obj!.Name : "nothing")); return; }
-        if (obj != null) radar.totalTargets.Add(obj);
+        if (obj == null) return;
+        radar.totalTargets.Add(obj);
+        // the radar sorts its targets into near and far on every pass; room for all in both
+        radar.targetNear.EnsureCapacity(radar.totalTargets.Count);
+        radar.targetFar.EnsureCapacity(radar.totalTargets.Count);
     }
 
     public static void AddTargets(SceneObject?[]? objs)
@@ -21,13 +25,23 @@ internal static class MissionSupport
     public static void RemoveTarget(SceneObject? obj)
     {
         var radar = RadarDisplay._instance;
-        if (radar != null && obj != null) radar.totalTargets.Remove(obj);
+        if (radar == null || obj == null) return;
+        int i = IndexOf(radar.totalTargets, obj);
+        if (i >= 0) radar.totalTargets.RemoveAt(i);
     }
 
     public static bool IsTarget(SceneObject obj)
     {
         var radar = RadarDisplay._instance;
-        return radar != null && radar.totalTargets.Contains(obj);
+        return radar != null && IndexOf(radar.totalTargets, obj) >= 0;
+    }
+
+    /// <summary>By reference: a list's own search makes its comparer on first use, in flight.</summary>
+    private static int IndexOf(List<SceneObject> list, SceneObject obj)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], obj)) return i;
+        return -1;
     }
 
     public static void PopUp(string text, bool stay)

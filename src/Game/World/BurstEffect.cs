@@ -15,6 +15,8 @@ public sealed class BurstEffect : Behaviour
     public float rise;
     public float growth = 2f;
     public Material? material;
+    /// <summary>Switches its object off at the end instead of removing it, to be shown again (a spare pick-up effect).</summary>
+    public bool reusable;
 
     private float startTime;
     private Vector3[]? directions;
@@ -23,7 +25,28 @@ public sealed class BurstEffect : Behaviour
 
     public override void Start()
     {
+        Prepare();
         startTime = Time.time;
+    }
+
+    /// <summary>Shown again: the burst starts over from its parts' first places, sizes and colour.</summary>
+    public override void OnEnable()
+    {
+        if (directions == null || baseScales == null) return;
+        startTime = Time.time;
+        for (int i = 0; i < directions.Length && i < Transform.ChildCount; i++)
+        {
+            var c = Transform.GetChild(i);
+            c.LocalPosition = directions[i];
+            c.LocalScale = baseScales[i];
+        }
+        if (material != null) material.color = baseColor;
+    }
+
+    /// <summary>Notes the parts' places and sizes and gives the burst its own material to fade; once.</summary>
+    public void Prepare()
+    {
+        if (directions != null) return;
         int n = Transform.ChildCount;
         directions = new Vector3[n];
         baseScales = new Vector3[n];
@@ -59,7 +82,9 @@ public sealed class BurstEffect : Behaviour
             c.LocalScale = baseScales[i] * (1f + growth * ease);
         }
         if (material != null) material.color = baseColor.WithAlpha(baseColor.A * (1f - t));
-        if (t >= 1f) SceneObject.Destroy(SceneObject);
+        if (t < 1f) return;
+        if (reusable) SceneObject.SetActive(false);
+        else SceneObject.Destroy(SceneObject);
     }
 
     /// <summary>A template of <paramref name="parts"/> spheres in a ball, coloured <paramref name="color"/>.</summary>
