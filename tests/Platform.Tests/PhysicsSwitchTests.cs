@@ -92,6 +92,26 @@ public class PhysicsSwitchTests
     }
 
     [Fact]
+    public void A_falling_body_whose_collider_was_switched_off_and_on_still_lands()
+    {
+        BoxCollider box = null!;
+        using var runner = Run(() =>
+        {
+            Ground();
+            var o = new SceneObject("Box");
+            o.Transform.Position = new Vector3(0f, 6f, 0f);
+            box = o.AddBehaviour<BoxCollider>();
+            o.AddBehaviour<Rigidbody>();
+        });
+        runner.RunFrames(3);
+        box.Enabled = false;
+        runner.RunFrames(2);
+        box.Enabled = true;
+        runner.RunSeconds(4f);
+        Assert.Equal(0.5f, box.Transform.Position.Y, 1);
+    }
+
+    [Fact]
     public void A_zone_switched_off_and_on_again_around_a_body_reports_exit_then_a_new_enter()
     {
         Probe probe = null!;

@@ -219,7 +219,11 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         // switched off before its first step (a ring hidden as its level starts): built now, at
         // the load, so that switching it on in flight takes no building
         if (s.Dirty && s.StaticBody == null && s.Attached == null && c.FindRigidbody() == null) Build(s);
-        if (!Park(s)) Detach(s);
+        if (!Park(s))
+        {
+            Detach(s);
+            s.Dirty = true;   // built again when switched on
+        }
         s.InWorld = false;
         colliders.Remove(c);
         triggers.EndAll(s);
