@@ -20,7 +20,7 @@ public sealed class FlightPathMarker : Behaviour
     /// <summary>Slowest flight that has a line to show, metres a second.</summary>
     public const float MinSpeed = 5f;
     /// <summary>The sight is green while the crossing lies within this share of the gate's half-width from its middle.</summary>
-    public const float LitShare = 0.75f;
+    public const float LitShare = 0.6f;
     /// <summary>A line this close to the gate's plane (cosine of the angle to its normal) never crosses it in reach.</summary>
     private const float MinApproach = 0.05f;
 
