@@ -37,7 +37,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     public PhysicsWorld()
     {
         world = new World { Gravity = PhysicsMath.ToJ(DefaultGravity) };
-        Presize(world);
+        Presize(world, SolveMode.Regular);
         triggers = new TriggerTracker(world.NarrowPhaseFilter, world.BroadPhaseFilter);
         world.NarrowPhaseFilter = triggers;
         world.BroadPhaseFilter = triggers;
@@ -54,9 +54,11 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// solve order, then pulled apart and stepped again, so that the step's own lists (new,
     /// broken and retired pairs, the solve-order tables, the islands being split) are grown as
     /// well; removing the bodies puts the pairs back in the pool and leaves everything at that
-    /// size. Leaves the world empty, with the regular solve order.
+    /// size. The fixed order's own tables are sized when it is chosen (<see cref="Deterministic"/>),
+    /// so that the game, which solves in the regular order, does not compile that path at the load.
+    /// Leaves the world empty, solving in <paramref name="mode"/>.
     /// </summary>
-    private static void Presize(World world)
+    private static void Presize(World world, SolveMode mode)
     {
         var a = world.CreateRigidBody();
         var b = world.CreateRigidBody();
@@ -72,9 +74,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             extra[i] = world.CreateRigidBody();
             extra[i].Position = new JVector(1000f + 10f * i, 0f, 0f);
         }
-        world.SolveMode = SolveMode.Deterministic;
-        world.Step(PresizeStep, multiThread: false);
-        world.SolveMode = SolveMode.Regular;
+        world.SolveMode = mode;
         world.Step(PresizeStep, multiThread: false);
         b.Position = new JVector(100f, 0f, 0f);
         world.Step(PresizeStep, multiThread: false);
@@ -187,8 +187,19 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     public bool Deterministic
     {
         get => world.SolveMode == SolveMode.Deterministic;
-        set => world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+        set
+        {
+            // chosen while the world is still empty (as the engine does): its tables are sized now
+            if (value && !presizedDeterministic && colliders.Count == 0 && bodies.Count == 0)
+            {
+                presizedDeterministic = true;
+                Presize(world, SolveMode.Deterministic);
+            }
+            world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+        }
     }
+
+    private bool presizedDeterministic;
 
     /// <summary>Physics steps taken so far.</summary>
     public int StepCount { get; private set; }
