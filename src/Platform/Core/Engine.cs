@@ -16,7 +16,7 @@ namespace SkyMissions.Platform;
 /// </summary>
 public sealed partial class Engine
 {
-    public const int MaxFixedStepsPerFrame = 8;
+    public const int MaxFixedStepsPerFrame = Clock.MaxFixedStepsPerFrame;
 
     [ThreadStatic] private static Engine? current;
     public static Engine? Current => current;

@@ -7,7 +7,14 @@ namespace SkyMissions.Platform;
 public sealed class Clock
 {
     public const float FixedStep = 0.02f;
-    public const float MaxRealFrame = 1f / 3f;
+    /// <summary>The most fixed steps (physics) one frame runs, so a slow machine cannot fall ever further behind.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+    /// <summary>
+    /// The longest frame: no more than its fixed steps cover, so the physics and everything that acts
+    /// on it per frame (an engine's push, a turn) see the same length of time. A longer stall slows
+    /// the game for that frame instead of pushing for time the physics never steps.
+    /// </summary>
+    public const float MaxRealFrame = MaxFixedStepsPerFrame * FixedStep;
     private float timeScale = 1f;
 
     public float TimeScale

@@ -139,6 +139,35 @@ public class FlightFeelTests
         Assert.Equal(reference.speed, run.speed, reference.speed * 0.03f);
     }
 
+    /// <summary>
+    /// A machine that stalls now and then (a long frame, as when the window is dragged or the game
+    /// is stopped and started again) must not make the aircraft leap ahead: a long frame's push has
+    /// to meet the drag of the physics steps that frame runs. (The push of a frame lands in the next
+    /// frame's steps, so the speed still rises a little after each stall, and settles.)
+    /// </summary>
+    [Theory]
+    [InlineData(0.2f)] [InlineData(0.5f)] [InlineData(3f)]
+    public void Stalled_frames_do_not_make_the_speed_leap(float stall)
+    {
+        using var k = Cruise(60);
+        k.R.RunSeconds(4f);
+        float cruise = k.Session.flightSpeed, fastest = cruise;
+        for (int i = 0; i < 20; i++)
+        {
+            k.R.FrameTime = stall;
+            k.R.RunFrame();
+            k.R.FrameTime = 1f / 60f;
+            for (int f = 0; f < 10; f++)
+            {
+                k.R.RunFrame();
+                fastest = MathF.Max(fastest, k.Session.flightSpeed);
+            }
+        }
+        Assert.True(fastest <= 1.25f * cruise, $"the speed rose from {cruise:F0} to {fastest:F0} after {stall} s frames");
+        k.R.RunSeconds(3f);
+        Assert.Equal(cruise, k.Session.flightSpeed, cruise * 0.03f);
+    }
+
     [Fact]
     public void The_last_aircraft_cruises_faster_and_turns_harder_than_the_first()
     {
