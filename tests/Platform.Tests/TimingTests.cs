@@ -25,9 +25,9 @@ public class TimingTests
     [Fact]
     public void Pending_delayed_steps_run_in_the_order_of_their_due_times_even_within_one_frame()
     {
-        var (runner, s) = Start(frameTime: 0.25f);
+        var (runner, s) = Start(frameTime: Clock.MaxRealFrame);
         using var _ = runner;
-        s.Invoke("C", 0.20f);
+        s.Invoke("C", 0.15f);
         s.Invoke("A", 0.05f);
         s.Invoke("B", 0.10f);
         s.Invoke("C", 0.10f);   // same due time as B: runs after B, in the order scheduled
