@@ -63,12 +63,17 @@ public sealed class LevelComplete : Behaviour
         Invoke(nameof(After1), 3f);
     }
 
-    /// <summary>Opens one more level (counting, not by which level was won) and clears the star total.</summary>
+    /// <summary>
+    /// Opens the level after the one won, if it is not open yet, and clears the star total. A level
+    /// won again once later ones are open opens nothing more (counting each win would open the
+    /// whole ladder by replaying the first level).
+    /// </summary>
     public void SetLevelUnlock()
     {
-        if (StaticVariables.unlockedLevels <= SaveKeys.LevelCount - 1)
+        int next = Math.Min(FinalScene.LevelToPlay() + 1, SaveKeys.LevelCount);
+        if (StaticVariables.unlockedLevels < next)
         {
-            StaticVariables.unlockedLevels++;
+            StaticVariables.unlockedLevels = next;
             Log.Info("UnlockedLevelsCount" + StaticVariables.unlockedLevels.ToString(CultureInfo.InvariantCulture));
             Settings.SetInt(SaveKeys.UnlockedLevels, StaticVariables.unlockedLevels);
         }

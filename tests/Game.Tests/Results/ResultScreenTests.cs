@@ -7,9 +7,9 @@ public class ResultScreenTests
     private static bool On(SceneObject? o) => o != null && o.ActiveInHierarchy;
 
     /// <summary>A flight with the given saved progress, past the mission panel.</summary>
-    private static FlightKit Flight(int unlockedLevels = 1, int coins = 1000)
+    private static FlightKit Flight(int unlockedLevels = 1, int coins = 1000, int level = 1)
     {
-        var k = new FlightKit();
+        var k = new FlightKit(level);
         StaticVariables.unlockedLevels = unlockedLevels;
         StaticVariables.totalScore = coins;
         StaticVariables.totalStars = 7;
@@ -30,15 +30,19 @@ public class ResultScreenTests
     private static string Text(SceneObject page, string path) => page.Transform.Find(path)!.SceneObject.GetBehaviour<Text>()!.text;
 
     [Theory]
-    // level score, star points, open levels, coins → reward, open levels after
-    [InlineData(1001, 600, 1, 1000, 2101, 2)]
-    [InlineData(100, 400, 3, 0, 550, 4)]
-    [InlineData(7, 0, 14, 10, 10, 15)]
-    [InlineData(0, 0, 15, 500, 0, 15)]
-    public void The_win_screen_pays_score_stars_and_half_the_score_and_opens_one_more_level(
-        int levelScore, int stars, int open, int coins, int reward, int openAfter)
+    // level won, level score, star points, open levels, coins → reward, open levels after
+    [InlineData(1, 1001, 600, 1, 1000, 2101, 2)]
+    [InlineData(3, 100, 400, 3, 0, 550, 4)]
+    [InlineData(14, 7, 0, 14, 10, 10, 15)]
+    [InlineData(13, 0, 0, 15, 500, 0, 15)]
+    // a level won again opens nothing more; one started beyond the open ones opens the one after it
+    [InlineData(1, 300, 0, 3, 0, 450, 3)]
+    [InlineData(4, 450, 0, 9, 0, 675, 9)]
+    [InlineData(2, 350, 0, 1, 0, 525, 3)]
+    public void The_win_screen_pays_score_stars_and_half_the_score_and_opens_the_next_level(
+        int level, int levelScore, int stars, int open, int coins, int reward, int openAfter)
     {
-        using var k = Flight(open, coins);
+        using var k = Flight(open, coins, level);
         k.Session.levelScore = levelScore;
         k.Session.starsScore = stars;
         Assert.False(LevelComplete.fromLevelComplete);
@@ -54,7 +58,7 @@ public class ResultScreenTests
         Assert.Equal(0, StaticVariables.totalStars);
         Assert.True(Settings.HasKey(SaveKeys.TotalStars));
         Assert.Equal(0, Settings.GetInt(SaveKeys.TotalStars));
-        Assert.Equal(open < 15, k.R.LogCapture.Contains("UnlockedLevelsCount" + openAfter));
+        Assert.Equal(openAfter > open, k.R.LogCapture.Contains("UnlockedLevelsCount"));
 
         // what the player reads
         Assert.Equal(reward.ToString(), k.Ui.levelScoreVal!.text);
