@@ -17,6 +17,7 @@ public class DirectLaunchTests
         Settings.SetString(SaveKeys.TutorialShown, "true");
         Settings.SetString(SaveKeys.UnlockedFlights, SaveKeys.FirstRunFlights);
         GameScenes.Register(r.Engine);
+        FinalScene.levelNumber = 4;
 
         GameScenes.Open(r.Engine, FinalScene.Name);
         r.RunSeconds(1f);
@@ -28,7 +29,7 @@ public class DirectLaunchTests
         r.RunSeconds(4f);
 
         Assert.Equal(5000 + 150, Settings.GetInt(SaveKeys.TotalScore));
-        Assert.Equal(5, Settings.GetInt(SaveKeys.UnlockedLevels));   // any win opens one more level
+        Assert.Equal(5, Settings.GetInt(SaveKeys.UnlockedLevels));   // the level after the one won
     }
 
     [Theory]
