@@ -121,11 +121,3 @@ public static partial class ShowcaseScene
     /// </summary>
     static partial void AddOverlayShowcase(SceneObject camera);
 }
-
-/// <summary>Turns its object about the world up axis.</summary>
-public sealed class ShowcaseSpin : Behaviour
-{
-    public float degreesPerSecond = 20f;
-
-    public override void Update() => Transform.Rotate(Vector3.UnitY, degreesPerSecond * Time.deltaTime, Space.World);
-}

@@ -1,0 +1,3 @@
+namespace SkyMissions.Desktop;
+
+public enum HostKind { Desktop, Demo, None }

@@ -1,0 +1,3 @@
+namespace SkyMissions.Desktop;
+
+public enum ParseOutcome { Run, Help, Error }
