@@ -21,9 +21,11 @@ public sealed class InputSystem : IEngineSystem
     private readonly bool[] wasHeld = new bool[InputFeed.KeyCount];
     private readonly bool[] buttons = new bool[3];
     private readonly bool[] wasButtons = new bool[3];
-    private readonly List<Touch> touches = new();
-    private readonly Dictionary<int, Vector2> lastFingers = new();
-    private readonly List<int> scratchIds = new();
+    // room for ten fingers, so that the first touch or click (in flight) grows nothing
+    private readonly List<Touch> touches = new(MaxFingers);
+    private readonly Dictionary<int, Vector2> lastFingers = new(MaxFingers);
+    private readonly List<int> scratchIds = new(MaxFingers);
+    private const int MaxFingers = 10;
     private float horizontal, vertical, horizontalRaw, verticalRaw;
     private bool horizontalAnalogue, verticalAnalogue;
     private Vector2 mouse;

@@ -62,7 +62,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     {
         var a = world.CreateRigidBody();
         var b = world.CreateRigidBody();
+        var spare = new BoxShape(1f);
         a.AddShape(new BoxShape(1f));
+        a.AddShape(spare);
         b.AddShape(new BoxShape(1f));
         a.AffectedByGravity = b.AffectedByGravity = false;
         b.Position = new JVector(0.5f, 0.4f, 0.3f);
@@ -79,6 +81,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         b.Position = new JVector(100f, 0f, 0f);
         world.Step(PresizeStep, multiThread: false);
         for (int i = 0; i < extra.Length; i++) world.Remove(extra[i]);
+        // a shape taken off a body (a static collider switched off or removed) searches the
+        // body's list, which makes its comparer on the first search: made here
+        a.RemoveShape(spare, MassInertiaUpdateMode.Preserve);
         world.Remove(a);
         world.Remove(b);
         Grow(DispatchArbiters(world), PresizedContacts);
@@ -86,6 +91,13 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     }
 
     private const float PresizeStep = 1f / 60f;
+
+    /// <summary>By reference: a list's own search makes its comparer on first use (a collider's first removal, in flight).</summary>
+    private static void RemoveByReference<T>(List<T> list, T item) where T : class
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], item)) { list.RemoveAt(i); return; }
+    }
 
     private static void Grow<T>(List<T> list, int capacity)
     {
@@ -236,7 +248,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             s.Dirty = true;   // built again when switched on
         }
         s.InWorld = false;
-        colliders.Remove(c);
+        RemoveByReference(colliders, c);
         triggers.EndAll(s);
     }
 
@@ -326,7 +338,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         world.Remove(s.Body);
         s.InWorld = false;
         rb.state = null;
-        bodies.Remove(rb);
+        RemoveByReference(bodies, rb);
         structureDirty = true;
     }
 
@@ -590,13 +602,14 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
                 bs.MassDirty = true;
                 bs.Wake();
             }
-            bs.Colliders.Remove(s.Owner);
+            RemoveByReference(bs.Colliders, s.Owner);
         }
         s.Shapes.Clear();
         s.Attached = null;
     }
 
-    private readonly List<IDynamicTreeProxy> nearby = new();
+    /// <summary>Shapes near a moved static collider; with room for a crowd (an aircraft's parts by a star), so that it does not grow in flight.</summary>
+    private readonly List<IDynamicTreeProxy> nearby = new(64);
 
     /// <summary>Wakes sleeping bodies that a moved static collider now reaches.</summary>
     private void WakeAround(ColliderState s)

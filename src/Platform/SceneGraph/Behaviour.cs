@@ -152,6 +152,9 @@ public abstract class Behaviour
     public void InvokeRepeating(string methodName, float delay, float period)
         => Engine.Require().Scheduler.Invoke(this, methodName, delay, period);
 
+    /// <summary>Gets the named step ready for <see cref="Invoke"/> at the load, so that the call in play allocates nothing.</summary>
+    public void PrepareInvoke(string methodName) => Engine.Require().Scheduler.Prepare(this, methodName);
+
     public void CancelInvoke() => Engine.Current?.Scheduler.CancelInvokes(this, null);
     public void CancelInvoke(string methodName) => Engine.Current?.Scheduler.CancelInvokes(this, methodName);
     public bool IsInvoking(string methodName) => Engine.Current?.Scheduler.IsInvoking(this, methodName) ?? false;

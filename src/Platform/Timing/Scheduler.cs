@@ -45,22 +45,39 @@ internal sealed class Scheduler
 
     public void Invoke(Behaviour owner, string name, float delay, float period)
     {
-        if (!bound.TryGetValue((owner, name), out var step))
-        {
-            var m = StepCache.FindNoArg(owner.GetType(), name);
-            if (m == null)
-            {
-                Log.Warning($"Trying to Invoke method: {owner.GetType().Name}.{name} couldn't be called.");
-                return;
-            }
-            step = m.CreateDelegate<Action>(owner);
-            bound[(owner, name)] = step;
-        }
+        if (!Bind(owner, name, out var step)) return;
         var e = pool.Count > 0 ? pool.Pop() : new Entry();
         e.Owner = owner; e.Name = name; e.Step = step; e.Routine = null;
         e.Due = clock.Now + Math.Max(0f, delay);
         e.Period = period;
         Insert(e);
+    }
+
+    /// <summary>
+    /// Binds a delayed step before its first call and keeps an entry and room for one call of it,
+    /// so that calling it later (in flight) makes no delegate, entry or list growth.
+    /// </summary>
+    public void Prepare(Behaviour owner, string name)
+    {
+        if (!Bind(owner, name, out _)) return;
+        pool.Push(new Entry());
+        // every entry may come back to the pool, and may wait in the list at once
+        pool.EnsureCapacity(pool.Count + timed.Count);
+        timed.EnsureCapacity(timed.Count + pool.Count);
+    }
+
+    private bool Bind(Behaviour owner, string name, out Action step)
+    {
+        if (bound.TryGetValue((owner, name), out step!)) return true;
+        var m = StepCache.FindNoArg(owner.GetType(), name);
+        if (m == null)
+        {
+            Log.Warning($"Trying to Invoke method: {owner.GetType().Name}.{name} couldn't be called.");
+            return false;
+        }
+        step = m.CreateDelegate<Action>(owner);
+        bound[(owner, name)] = step;
+        return true;
     }
 
     public void CancelInvokes(Behaviour owner, string? name)
@@ -282,6 +299,8 @@ internal sealed class Scheduler
     private void Insert(Entry e)
     {
         e.Seq = nextSeq++;
+        // room in the pool for every entry there is, so that one coming back (in flight) never grows it
+        pool.EnsureCapacity(pool.Count + timed.Count + 1);
         int i = timed.Count;
         while (i > 0 && timed[i - 1].Due > e.Due) i--;
         timed.Insert(i, e);

@@ -12,14 +12,18 @@ namespace SkyMissions.Platform;
 public sealed class TweenSystem : IEngineSystem
 {
     private readonly Engine engine;
-    private readonly List<TweenState> tweens = new();
-    private readonly Stack<TweenState> pool = new();
+    private readonly List<TweenState> tweens = new(PresizedTweens);
+    private readonly Stack<TweenState> pool = new(PresizedTweens);
     private bool passRunning;
+
+    /// <summary>Tween states made with the system, so that the first tweens of a flight (a pop-up sliding in) take one instead of making it.</summary>
+    private const int PresizedTweens = 16;
 
     internal TweenSystem(Engine engine)
     {
         this.engine = engine;
         Fade = new CameraFadeLayer(engine);
+        for (int i = 0; i < PresizedTweens; i++) pool.Push(new TweenState());
     }
 
     public CameraFadeLayer Fade { get; }
@@ -82,6 +86,8 @@ public sealed class TweenSystem : IEngineSystem
         ReplaceConflicting(tw);
         if (tw.IsFromKind) Prepare(tw);
         tweens.Add(tw);
+        // room in the pool for every tween there is, so that one ending (in flight) never grows it
+        pool.EnsureCapacity(pool.Count + tweens.Count);
         return new TweenHandle(this, tw);
     }
 

@@ -14,15 +14,31 @@ public sealed class WidgetSystem : IEngineSystem
 
     private readonly Engine engine;
     private readonly List<Canvas> canvases = new();
-    private readonly List<Canvas> sortedRoots = new();
-    private readonly List<Graphic> graphics = new();
-    private readonly List<Selectable> selectables = new();
-    private readonly Dictionary<int, PointerEventData> pointers = new();
-    private readonly List<int> pointerIds = new();
-    private readonly List<Behaviour> handlerScratch = new();
-    private readonly List<SceneObject> hoverChain = new();
-    private readonly List<SceneObject> hoverScratch = new();
+    // rebuilt by every layout: with room for a scene's panels, so that one shown for the first
+    // time in flight (level 5's mission panel after its intro) grows nothing
+    private readonly List<Canvas> sortedRoots = new(32);
+    private readonly List<Graphic> graphics = new(512);
+    private readonly List<Selectable> selectables = new(128);
+    // with room, and the mouse's and the first finger's data made with the system, so that the
+    // first click or hover of a scene (an OK pressed in flight, say) grows and makes nothing
+    private readonly Dictionary<int, PointerEventData> pointers = new(4);
+    private readonly List<int> pointerIds = new(4);
+    private readonly List<Behaviour> handlerScratch = new(8);
+    private readonly List<SceneObject> hoverChain = new(16);
+    private readonly List<SceneObject> hoverScratch = new(16);
     private readonly PointerEventData hover = new() { pointerId = -1 };
+    private readonly PointerEventData mousePointer = new() { pointerId = -1 }, firstFinger = new() { pointerId = 0 };
+
+    // the events' calls, made with the type rather than on their first use
+    private static readonly Action<IPointerDownHandler, PointerEventData> PointerDownStep = static (h, e) => h.OnPointerDown(e);
+    private static readonly Action<IBeginDragHandler, PointerEventData> BeginDragStep = static (h, e) => h.OnBeginDrag(e);
+    private static readonly Action<IPointerUpHandler, PointerEventData> PointerUpStep = static (h, e) => h.OnPointerUp(e);
+    private static readonly Action<IDragHandler, PointerEventData> DragStep = static (h, e) => h.OnDrag(e);
+    private static readonly Action<IPointerClickHandler, PointerEventData> PointerClickStep = static (h, e) => h.OnPointerClick(e);
+    private static readonly Action<IEndDragHandler, PointerEventData> EndDragStep = static (h, e) => h.OnEndDrag(e);
+    private static readonly Action<IPointerExitHandler, PointerEventData> PointerExitStep = static (h, e) => h.OnPointerExit(e);
+    private static readonly Action<IPointerEnterHandler, PointerEventData> PointerEnterStep = static (h, e) => h.OnPointerEnter(e);
+    private static readonly Action<IScrollHandler, PointerEventData> ScrollStep = static (h, e) => h.OnScroll(e);
     private int layoutStamp;
 
     internal WidgetSystem(Engine engine)
@@ -325,7 +341,7 @@ public sealed class WidgetSystem : IEngineSystem
     {
         if (!pointers.TryGetValue(id, out var p))
         {
-            p = new PointerEventData { pointerId = id };
+            p = id == -1 ? mousePointer : id == 0 ? firstFinger : new PointerEventData { pointerId = id };
             pointers[id] = p;
         }
         return p;
@@ -345,7 +361,7 @@ public sealed class WidgetSystem : IEngineSystem
         p.pointerDrag = null;
         p.eligibleForClick = true;
         if (hit == null) return;
-        var press = Execute<IPointerDownHandler>(hit, p, static (h, e) => h.OnPointerDown(e));
+        var press = Execute<IPointerDownHandler>(hit, p, PointerDownStep);
         press ??= HandlerFor<IPointerClickHandler>(hit);
         p.pointerPress = press;
         p.pointerDrag = HandlerFor<IDragHandler>(hit);
@@ -361,16 +377,16 @@ public sealed class WidgetSystem : IEngineSystem
         if (!p.dragging && Vector2.Distance(pos, p.pressPosition) >= DragThreshold)
         {
             p.dragging = true;
-            ExecuteOn<IBeginDragHandler>(p.pointerDrag, p, static (h, e) => h.OnBeginDrag(e));
+            ExecuteOn<IBeginDragHandler>(p.pointerDrag, p, BeginDragStep);
             if (p.pointerPress != null && p.pointerPress != p.pointerDrag)
             {
                 // a drag of something else (a scrolling list) takes the press away from the button
-                ExecuteOn<IPointerUpHandler>(p.pointerPress, p, static (h, e) => h.OnPointerUp(e));
+                ExecuteOn<IPointerUpHandler>(p.pointerPress, p, PointerUpStep);
                 p.pointerPress = null;
                 p.eligibleForClick = false;
             }
         }
-        if (p.dragging) ExecuteOn<IDragHandler>(p.pointerDrag, p, static (h, e) => h.OnDrag(e));
+        if (p.dragging) ExecuteOn<IDragHandler>(p.pointerDrag, p, DragStep);
     }
 
     private void Up(PointerEventData p, Vector2 pos, bool click)
@@ -384,11 +400,11 @@ public sealed class WidgetSystem : IEngineSystem
         var press = p.pointerPress;
         if (press != null)
         {
-            ExecuteOn<IPointerUpHandler>(press, p, static (h, e) => h.OnPointerUp(e));
+            ExecuteOn<IPointerUpHandler>(press, p, PointerUpStep);
             if (click && p.eligibleForClick && hit != null && HandlerFor<IPointerClickHandler>(hit) == press)
-                ExecuteOn<IPointerClickHandler>(press, p, static (h, e) => h.OnPointerClick(e));
+                ExecuteOn<IPointerClickHandler>(press, p, PointerClickStep);
         }
-        if (p.dragging && p.pointerDrag != null) ExecuteOn<IEndDragHandler>(p.pointerDrag, p, static (h, e) => h.OnEndDrag(e));
+        if (p.dragging && p.pointerDrag != null) ExecuteOn<IEndDragHandler>(p.pointerDrag, p, EndDragStep);
         p.dragging = false;
         p.pointerPress = null;
         p.rawPointerPress = null;
@@ -406,16 +422,16 @@ public sealed class WidgetSystem : IEngineSystem
         for (var t = hit?.Transform; t != null; t = t.Parent) hoverScratch.Add(t.SceneObject);
         for (int i = 0; i < hoverChain.Count; i++)
             if (!hoverScratch.Contains(hoverChain[i]) && hoverChain[i].Exists)
-                ExecuteOn<IPointerExitHandler>(hoverChain[i], hover, static (h, e) => h.OnPointerExit(e));
+                ExecuteOn<IPointerExitHandler>(hoverChain[i], hover, PointerExitStep);
         for (int i = hoverScratch.Count - 1; i >= 0; i--)
             if (!hoverChain.Contains(hoverScratch[i]))
-                ExecuteOn<IPointerEnterHandler>(hoverScratch[i], hover, static (h, e) => h.OnPointerEnter(e));
+                ExecuteOn<IPointerEnterHandler>(hoverScratch[i], hover, PointerEnterStep);
         hoverChain.Clear();
         hoverChain.AddRange(hoverScratch);
         if (scroll != 0f && hit != null)
         {
             hover.scrollDelta = new Vector2(0f, scroll);
-            Execute<IScrollHandler>(hit, hover, static (h, e) => h.OnScroll(e));
+            Execute<IScrollHandler>(hit, hover, ScrollStep);
         }
     }
 
