@@ -262,7 +262,12 @@ public sealed class GUIClickEvent : Behaviour
             _ref = null;
             return;
         }
-        if (Time.timeScale != 0f) StartCoroutine(CallFunction(pos));
+        if (Time.timeScale != 0f)
+        {
+            // with no overlay button pressed (the press went to a widget that took it, and may be
+            // gone now) there is no click to dispatch: no wait is started for one
+            if (_ref) StartCoroutine(CallFunction(pos));
+        }
         else
         {
             var name = CheckClick(pos);

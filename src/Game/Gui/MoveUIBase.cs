@@ -29,8 +29,16 @@ public sealed class MoveUIBase : Behaviour
     public bool moveToPos;
     public bool ignoreTimeScale;
 
+    /// <summary>
+    /// The arguments of each of its tweens, made with the element and filled again for each call
+    /// (a tween copies them when it starts), so that a pop-up shown in flight allocates nothing.
+    /// </summary>
+    private readonly TweenArgs popArgs = new(), scaleArgs = new(), fadeArgs = new(), colorArgs = new(), toPosArgs = new(),
+        homeX = new(), homeY = new(), inX = new(), inY = new(), outX = new(), outY = new(), fadeOutArgs = new(), colorOutArgs = new();
+
     public override void Awake()
     {
+        PrepareInvoke(nameof(Reverse));
         if (addValue == 0) addValue = 1;
         if (time == 0f) time = 1f;
         var p = Transform.Position;
@@ -65,26 +73,40 @@ public sealed class MoveUIBase : Behaviour
         if (popup)
         {
             if (_val == 0f) _val = -0.1f;
-            Tween.ScaleFrom(SceneObject, new TweenArgs { X = _val, Y = _val, Time = time, Delay = delay, Loop = loopType, Ease = effectType });
+            var a = popArgs;
+            a.X = _val; a.Y = _val; a.Time = time; a.Delay = delay; a.Loop = loopType; a.Ease = effectType;
+            Tween.ScaleFrom(SceneObject, a);
         }
         if (scale)
         {
             if (_val == 0f) _val = -0.02f;
-            Tween.ScaleAdd(SceneObject, new TweenArgs { X = _val, Y = _val, Time = time, Delay = delay, Loop = loopType, Ease = effectType });
+            var a = scaleArgs;
+            a.X = _val; a.Y = _val; a.Time = time; a.Delay = delay; a.Loop = loopType; a.Ease = effectType;
+            Tween.ScaleAdd(SceneObject, a);
         }
         if (alphaFade)
         {
             if (SceneObject.GetBehaviour<GuiTexture>() != null)
-                Tween.FadeTo(SceneObject, new TweenArgs { Alpha = 0.5f, Time = time, Delay = delay, Loop = loopType });
+            {
+                var a = fadeArgs;
+                a.Alpha = 0.5f; a.Time = time; a.Delay = delay; a.Loop = loopType;
+                Tween.FadeTo(SceneObject, a);
+            }
             else
             {
                 var text = SceneObject.GetBehaviour<GuiText>();
                 if (text != null) text.color = new Color(1f, 1f, 1f, 1f);
-                Tween.ColorFrom(SceneObject, new TweenArgs { Alpha = 0f, Delay = delay, Time = time });
+                var a = colorArgs;
+                a.Alpha = 0f; a.Delay = delay; a.Time = time;
+                Tween.ColorFrom(SceneObject, a);
             }
         }
         if (moveToPos)
-            Tween.MoveTo(SceneObject, new TweenArgs { Position = _pos, Loop = loopType, Time = time, Ease = effectType, Delay = delay });
+        {
+            var a = toPosArgs;
+            a.Position = _pos; a.Loop = loopType; a.Time = time; a.Ease = effectType; a.Delay = delay;
+            Tween.MoveTo(SceneObject, a);
+        }
         if (!alphaFade) Call();
     }
 
@@ -92,18 +114,34 @@ public sealed class MoveUIBase : Behaviour
     public void Call()
     {
         if (xDir)
-            Tween.MoveTo(SceneObject, new TweenArgs { X = _val, Loop = loopType, Time = time, Ease = effectType, Delay = delay, IgnoreTimeScale = ignoreTimeScale });
+        {
+            var a = homeX;
+            a.X = _val; a.Loop = loopType; a.Time = time; a.Ease = effectType; a.Delay = delay; a.IgnoreTimeScale = ignoreTimeScale;
+            Tween.MoveTo(SceneObject, a);
+        }
         if (yDir)
-            Tween.MoveTo(SceneObject, new TweenArgs { Y = _val, Loop = loopType, Time = time, Ease = effectType, Delay = delay });
+        {
+            var a = homeY;
+            a.Y = _val; a.Loop = loopType; a.Time = time; a.Ease = effectType; a.Delay = delay;
+            Tween.MoveTo(SceneObject, a);
+        }
     }
 
     /// <summary>Slides in whatever the time scale, then leaves again <see cref="time"/> + 1 s later on the game clock.</summary>
     public void CallWithReverse()
     {
         if (xDir)
-            Tween.MoveTo(SceneObject, new TweenArgs { X = _val, Delay = delay, Loop = loopType, Time = time, Ease = effectType, IgnoreTimeScale = true });
+        {
+            var a = inX;
+            a.X = _val; a.Delay = delay; a.Loop = loopType; a.Time = time; a.Ease = effectType; a.IgnoreTimeScale = true;
+            Tween.MoveTo(SceneObject, a);
+        }
         if (yDir)
-            Tween.MoveTo(SceneObject, new TweenArgs { Y = _val, Delay = delay, Loop = loopType, Time = time, Ease = effectType, IgnoreTimeScale = true });
+        {
+            var a = inY;
+            a.Y = _val; a.Delay = delay; a.Loop = loopType; a.Time = time; a.Ease = effectType; a.IgnoreTimeScale = true;
+            Tween.MoveTo(SceneObject, a);
+        }
         Invoke(nameof(Reverse), time + 1f);
     }
 
@@ -111,18 +149,32 @@ public sealed class MoveUIBase : Behaviour
     public void Reverse()
     {
         if (xDir)
-            Tween.MoveTo(SceneObject, new TweenArgs { X = _val + (left ? -1f : 1f), Loop = loopType, Time = time, Delay = revdelay, Ease = effectType });
+        {
+            var a = outX;
+            a.X = _val + (left ? -1f : 1f); a.Loop = loopType; a.Time = time; a.Delay = revdelay; a.Ease = effectType;
+            Tween.MoveTo(SceneObject, a);
+        }
         if (yDir)
-            Tween.MoveTo(SceneObject, new TweenArgs { Y = _val + (up ? 1f : -1f), Loop = loopType, Time = time, Delay = revdelay, Ease = effectType });
+        {
+            var a = outY;
+            a.Y = _val + (up ? 1f : -1f); a.Loop = loopType; a.Time = time; a.Delay = revdelay; a.Ease = effectType;
+            Tween.MoveTo(SceneObject, a);
+        }
         if (alphaFade)
         {
             if (SceneObject.GetBehaviour<GuiTexture>() != null)
-                Tween.FadeTo(SceneObject, new TweenArgs { Alpha = 0f, Time = 0.5f, Delay = revdelay, Loop = loopType });
+            {
+                var a = fadeOutArgs;
+                a.Alpha = 0f; a.Time = 0.5f; a.Delay = revdelay; a.Loop = loopType;
+                Tween.FadeTo(SceneObject, a);
+            }
             else
             {
                 var text = SceneObject.GetBehaviour<GuiText>();
                 if (text != null) text.color = new Color(1f, 1f, 1f, 0f);
-                Tween.ColorFrom(SceneObject, new TweenArgs { Alpha = 1f, Delay = delay, Time = 0.1f });
+                var a = colorOutArgs;
+                a.Alpha = 1f; a.Delay = delay; a.Time = 0.1f;
+                Tween.ColorFrom(SceneObject, a);
             }
         }
     }

@@ -13,13 +13,29 @@ public sealed class LevelInfoOnStartGame : Behaviour
         for (int i = 0; i < levelTexts.Length; i++) levelTexts[i] = "";
     }
 
-    public override void OnEnable()
+    /// <summary>The language <see cref="levelTexts"/> are in; none before the first fill.</summary>
+    private GameLanguage? textsLanguage;
+
+    /// <summary>
+    /// Writes every level's task in the chosen language, when it is not written in it yet. The
+    /// scene's builder calls it, so that a panel first shown in flight (level 5's, after the
+    /// intro) makes no texts.
+    /// </summary>
+    public void Fill()
     {
+        var language = Texts.Language;
+        if (textsLanguage == language) return;
+        textsLanguage = language;
         for (int level = 1; level < levelTexts.Length; level++)
         {
             var (line1, line2) = Lines(level);
-            levelTexts[level] = line1.Length == 0 ? "\n" : Texts.Get(line1) + "\n" + Texts.Get(line2);
+            levelTexts[level] = line1.Length == 0 ? "\n" : Texts.Get(line1, language) + "\n" + Texts.Get(line2, language);
         }
+    }
+
+    public override void OnEnable()
+    {
+        Fill();
         if (textField == null) return;
         int n = StaticVariables.selectedLevel;
         textField.text = n >= 0 && n < levelTexts.Length ? levelTexts[n] : "";

@@ -20,6 +20,7 @@ public class Level3 : Behaviour
         var t = Transform;
         for (int k = 0; k < t.ChildCount; k++) MissionSupport.AddTarget(t.GetChild(k).SceneObject);
         GameManager._manager.Alive()?._level3 = this;
+        PrepareInvoke(nameof(After));
         MissionSupport.PopUp(Texts.Get("mission.drop.popup"), true);
     }
 
@@ -49,5 +50,5 @@ public class Level3 : Behaviour
         }
     }
 
-    private static void DropButton(bool on) => MissionSupport.ShowButton(ui => ui.dropButton, on);
+    private static void DropButton(bool on) => MissionSupport.Show(MissionSupport.Display?.dropButton, on);
 }

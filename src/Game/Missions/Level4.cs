@@ -18,13 +18,20 @@ public class Level4 : Behaviour
     public bool waitTime;
     public int starsCount;
 
+    /// <summary>The count line for every number of stars still to find, made at the start (and again only for another language).</summary>
+    private string[] countLines = Array.Empty<string>();
+    private GameLanguage countLanguage;
+
     public override void Start()
     {
         MissionSupport.AddTargets(_childObjects);
         starsCount = _stars.Length;
         GameManager._manager.Alive()?._level4 = this;
+        PrepareInvoke(nameof(WaitTime));
+        PrepareInvoke(nameof(AfterpopUp));
         Invoke(nameof(After), 2f);
         MissionSupport.AddTargets(_stars);
+        Count(0);
     }
 
     public void After() => MissionSupport.PopUp(Count(starsCount - 1), false);
@@ -33,7 +40,17 @@ public class Level4 : Behaviour
 
     public void AfterpopUp() => After();
 
-    private static string Count(int n) => Texts.Format(CountLineKey, n);
+    private string Count(int n)
+    {
+        var language = Texts.Language;
+        if (countLines.Length != _stars.Length + 1 || language != countLanguage)
+        {
+            countLanguage = language;
+            countLines = new string[_stars.Length + 1];
+            for (int k = 0; k < countLines.Length; k++) countLines[k] = Texts.Format(CountLineKey, language, k);
+        }
+        return (uint)n < (uint)countLines.Length ? countLines[n] : Texts.Format(CountLineKey, language, n);
+    }
 
     public virtual void OnStarCollection()
     {

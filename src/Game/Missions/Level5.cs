@@ -27,6 +27,7 @@ public class Level5 : Behaviour
         gm.Alive()?.targetDrops = targetDrops;
         if (title) Tween.MoveTo(title!, new TweenArgs { X = 0f, Ease = EaseType.spring, Time = 2f, IsLocal = true });
         MissionSupport.AddTargets(childs);
+        PrepareInvoke(nameof(After2));
         Invoke(nameof(After), IntroTime);
         Invoke(nameof(After1), 0.2f);
     }
@@ -59,23 +60,23 @@ public class Level5 : Behaviour
 
     public virtual void FireRescue()
     {
-        if (!served) MissionSupport.ShowButton(ui => ui.fireDrop, true);
+        if (!served) MissionSupport.Show(MissionSupport.Display?.fireDrop, true);
     }
 
     public virtual void RescueDrop()
     {
-        if (!served) MissionSupport.ShowButton(ui => ui.rescueDrop, true);
+        if (!served) MissionSupport.Show(MissionSupport.Display?.rescueDrop, true);
     }
 
     public virtual void FireDropClicked()
     {
-        MissionSupport.ShowButton(ui => ui.fireDrop, false);
+        MissionSupport.Show(MissionSupport.Display?.fireDrop, false);
         Dropped();
     }
 
     public virtual void RescueDropClicked()
     {
-        MissionSupport.ShowButton(ui => ui.rescueDrop, false);
+        MissionSupport.Show(MissionSupport.Display?.rescueDrop, false);
         Dropped();
     }
 

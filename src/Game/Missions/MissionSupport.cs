@@ -62,12 +62,8 @@ internal static class MissionSupport
         obj.Alive()?.SetActive(on);
     }
 
-    /// <summary>Shows or hides one of the display's mission buttons.</summary>
-    public static void ShowButton(Func<UIManager, SceneObject?> pick, bool on)
-    {
-        var ui = UIManager._uiManager;
-        if (ui) Show(pick(ui!), on);
-    }
+    /// <summary>The display, for showing or hiding one of its mission buttons; none when it is gone.</summary>
+    public static UIManager? Display => UIManager._uiManager.Alive();
 
     public static bool SessionFailed => GameManager._gameState == GameState.gameFailed;
 

@@ -195,6 +195,7 @@ public static class HudBuilder
         var body = WidgetText(box, "Task", "", 32, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.4f, 1f), new Vector2(0f, 10f), new Vector2(500f, 110f));
         var info = canvas.AddBehaviour<LevelInfoOnStartGame>();
         info.textField = body;
+        info.Fill();
         Button(box, "OkButton", "hud.info.ok", new Color(0.2f, 0.7f, 0.35f, 1f), new Vector2(0f, -95f), gm.InfoOk);
         canvas.SetActive(false);
         return canvas;

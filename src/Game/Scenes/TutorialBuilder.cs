@@ -194,6 +194,8 @@ public static class TutorialBuilder
         var legend = o.AddBehaviour<KeyLegend>();
         legend.throttle = throttle;
         legend.legendText = t;
+        // its label is kept up from the load: first shown in flight, it adds nothing
+        legend.Refresh();
     }
 
     /// <summary>The panel's OK: the session's tutorial step (help sound, log line, next hint).</summary>

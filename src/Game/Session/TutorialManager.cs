@@ -44,6 +44,9 @@ public sealed class TutorialManager : Behaviour
 
     private enum Axis { X, Y }
 
+    /// <summary>The landing hint's finger run, made with the tutorial so that the hint shown in flight allocates nothing.</summary>
+    private readonly TweenArgs landingFinger = new() { Y = 0.3f, Time = 2f, Loop = LoopType.loop, Ease = EaseType.linear };
+
     public override void OnEnable()
     {
         if (tutoText != null) tutoText.text = "";
@@ -60,6 +63,9 @@ public sealed class TutorialManager : Behaviour
 
     public override void Start()
     {
+        // the hints' own delayed steps are called in flight
+        PrepareInvoke(nameof(After));
+        PrepareInvoke(nameof(After1));
         SetActive(mobileModel, false);
         if (StaticVariables.tutoShown != "false")
         {
@@ -194,7 +200,7 @@ public sealed class TutorialManager : Behaviour
         SetActive(seconfLevelTutoText, true);
         if (!finger) return;
         finger!.Transform.Position = touchPosForSlider;
-        Tween.MoveFrom(finger, new TweenArgs { Y = 0.3f, Time = 2f, Loop = LoopType.loop, Ease = EaseType.linear });
+        Tween.MoveFrom(finger, landingFinger);
         Invoke(nameof(After1), 6f);
     }
 
