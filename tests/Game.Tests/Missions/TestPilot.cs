@@ -18,15 +18,25 @@ internal sealed class TestPilot
     /// <summary>Cruise height over ground targets (the drop and site columns).</summary>
     public float overGround = 45f;
 
-    public TestPilot(HeadlessRunner runner) { r = runner; }
+    /// <summary>Runs one frame of the flight; every frame the pilot asks for goes through it (a memory check wraps it).</summary>
+    private readonly Action runFrame;
+
+    public TestPilot(HeadlessRunner runner, Action? runFrame = null)
+    {
+        r = runner;
+        this.runFrame = runFrame ?? runner.RunFrame;
+    }
 
     private static GameManager Session => GameManager._manager!;
     private static UIManager Ui => UIManager._uiManager!;
 
     private static bool Shown(SceneObject? o) => o != null && o && o.ActiveInHierarchy;
 
-    /// <summary>Flies until the level is over or <paramref name="maxSeconds"/> of game clock pass; true when won.</summary>
-    public bool Fly(float maxSeconds)
+    /// <summary>
+    /// Flies until the level is over, <paramref name="until"/> holds (asked after each frame) or
+    /// <paramref name="maxSeconds"/> of game clock pass; true when won.
+    /// </summary>
+    public bool Fly(float maxSeconds, Func<bool>? until = null)
     {
         r.Hold(Key.PageUp);
         float throttleUntil = Time.time + 3f;
@@ -38,7 +48,8 @@ internal sealed class TestPilot
             if (Time.time > throttleUntil) r.Release(Key.PageUp);
             PressWhatShows();
             if (Time.timeScale > 0f) Steer();
-            r.RunFrame();
+            runFrame();
+            if (until != null && until()) break;
         }
         r.Release(Key.PageUp);
         return GameManager._gameState == GameState.gameCompleted;
@@ -50,7 +61,10 @@ internal sealed class TestPilot
         var button = Button.Find(name);
         var layout = button?.SceneObject.GetBehaviour<RectLayout>();
         if (button == null || layout == null || !button.SceneObject.ActiveInHierarchy) return;
-        r.Click(layout.ScreenCenter);
+        r.PointerDown(layout.ScreenCenter);
+        runFrame();
+        r.PointerUp();
+        runFrame();
         pressed.Add(name);
     }
 
