@@ -27,6 +27,8 @@ public class Level5 : Behaviour
         gm.Alive()?.targetDrops = targetDrops;
         if (title) Tween.MoveTo(title!, new TweenArgs { X = 0f, Ease = EaseType.spring, Time = 2f, IsLocal = true });
         MissionSupport.AddTargets(childs);
+        // the site's effect joins the radar after the intro
+        MissionSupport.ReserveTargets(1);
         PrepareInvoke(nameof(After2));
         Invoke(nameof(After), IntroTime);
         Invoke(nameof(After1), 0.2f);

@@ -16,6 +16,17 @@ internal static class MissionSupport
         radar.targetFar.EnsureCapacity(radar.totalTargets.Count);
     }
 
+    /// <summary>Room in the radar's lists for <paramref name="more"/> targets still to come, so that adding them in flight grows nothing.</summary>
+    public static void ReserveTargets(int more)
+    {
+        var radar = RadarDisplay._instance;
+        if (radar == null) return;
+        int n = radar.totalTargets.Count + more;
+        radar.totalTargets.EnsureCapacity(n);
+        radar.targetNear.EnsureCapacity(n);
+        radar.targetFar.EnsureCapacity(n);
+    }
+
     public static void AddTargets(SceneObject?[]? objs)
     {
         if (objs == null) return;

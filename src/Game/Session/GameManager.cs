@@ -245,7 +245,9 @@ public sealed class GameManager : Behaviour
 
     public void InfoOk()
     {
-        PlayEffect(s => s.helpSound);
+        // straight to the sound: level 5's panel is closed in flight, where a first-used lambda allocates
+        var sound = SoundsManager._soundManager;
+        sound.Alive()?.PlaySound2(sound!.helpSound);
         levelInfoOnStart.Alive()?.SetActive(false);
         Time.timeScale = 1f;
     }

@@ -69,7 +69,11 @@ public sealed class RenderWorld
     internal void Remove(Camera c)
     {
         if (c.listIndex < 0) return;
-        cameras.Remove(c);
+        // its place is kept up to date; by reference, as a list's own search makes its comparer
+        // on first use (level 5's intro camera switched off in flight)
+        int at = c.listIndex < cameras.Count && ReferenceEquals(cameras[c.listIndex], c) ? c.listIndex : -1;
+        for (int i = 0; at < 0 && i < cameras.Count; i++) if (ReferenceEquals(cameras[i], c)) at = i;
+        if (at >= 0) cameras.RemoveAt(at);
         c.listIndex = -1;
         for (int i = 0; i < cameras.Count; i++) cameras[i].listIndex = i;
     }

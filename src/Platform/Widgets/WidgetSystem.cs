@@ -45,6 +45,9 @@ public sealed class WidgetSystem : IEngineSystem
     {
         this.engine = engine;
         Keyboard = new KeyboardFocus(engine, this);
+        // what an image without a sprite draws with, made with the widgets rather than when a
+        // panel with a plain veil is first drawn (level 5's, in flight)
+        _ = Texture.White;
     }
 
     /// <summary>Tab, the arrows and Enter on the widget pages.</summary>
