@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyMissions.Game;
 using SkyMissions.Platform;
 using PColor = SkyMissions.Platform.Color;
 using PTexture = SkyMissions.Platform.Texture;
@@ -98,7 +99,7 @@ public static partial class ShowcaseScene
         o.Transform.Position = position;
         o.Transform.EulerAngles = euler;
         o.AddBehaviour<MeshRenderer>().Set(mesh, mat);
-        if (spin != 0f) o.AddBehaviour<ShowcaseSpin>().degreesPerSecond = spin;
+        if (spin != 0f) o.AddBehaviour<MissionSpin>().degreesPerSecond = spin;
         return o;
     }
 

@@ -3,7 +3,7 @@ using SkyMissions.Platform;
 
 namespace SkyMissions.Game;
 
-/// <summary>Turns its object about the vertical axis.</summary>
+/// <summary>Turns its object about the vertical axis (mission pick-ups, the showcase's shapes).</summary>
 public sealed class MissionSpin : Behaviour
 {
     public float degreesPerSecond = 90f;
