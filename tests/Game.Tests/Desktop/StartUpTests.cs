@@ -21,22 +21,11 @@ public sealed class StartUpTests : IDisposable
     /// <summary>Runs the program to its end; returns its status, standard error and standard output.</summary>
     private static (int Status, string[] Errors, string Output) Start(string? folder, IDictionary<string, string?>? env, params string[] args)
     {
-        var psi = new ProcessStartInfo(DotNet(), new[] { "exec", Path.Combine(folder ?? AppContext.BaseDirectory, "SkyMissions.dll") }.Concat(args))
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
+        var psi = new ProcessStartInfo(DotNet(), new[] { "exec", Path.Combine(folder ?? AppContext.BaseDirectory, "SkyMissions.dll") }.Concat(args));
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
         if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        var output = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(60_000)) { p.Kill(); Assert.Fail("the program did not exit"); }
-        p.WaitForExit();
-        var lines = err.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        return (p.ExitCode, lines, output.Result);
+        return ChildProcess.Run(psi, TimeSpan.FromSeconds(60));
     }
 
     internal static string DotNet()

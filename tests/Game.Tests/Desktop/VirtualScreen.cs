@@ -43,20 +43,10 @@ internal sealed class VirtualScreen : IDisposable
     /// <summary>Runs a program on this screen to its end: its status, standard error lines and standard output.</summary>
     public (int Status, string[] Errors, string Output) Run(string command, IEnumerable<string> args, TimeSpan? limit = null)
     {
-        var psi = new ProcessStartInfo(command, args)
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
+        var psi = new ProcessStartInfo(command, args);
         psi.Environment["DISPLAY"] = Display;
         psi.Environment.Remove("WAYLAND_DISPLAY");
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        var output = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(limit ?? TimeSpan.FromSeconds(120))) { p.Kill(entireProcessTree: true); throw new TimeoutException($"{command} did not exit"); }
-        p.WaitForExit();
-        return (p.ExitCode, err.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries), output.Result);
+        return ChildProcess.Run(psi, limit ?? TimeSpan.FromSeconds(120));
     }
 
     public void Dispose()

@@ -10,13 +10,6 @@ namespace SkyMissions.Game.Tests;
 /// </summary>
 public class FlightAllocationTests
 {
-    /// <summary>Keeps the log lines in room made beforehand, so that the test's own log does not count.</summary>
-    private sealed class RoomyLog : ILogSink
-    {
-        public readonly List<string> Lines = new(4096);
-        public void Write(LogLevel level, string message) { if (Lines.Count < Lines.Capacity) Lines.Add(message); }
-    }
-
     [Theory]
     [InlineData(true)]    // the order the tests solve in
     [InlineData(false)]   // the game's own
@@ -30,7 +23,7 @@ public class FlightAllocationTests
         r.Engine.DeterministicPhysics = deterministic;
         // the runner's recordings of sounds and log lines are the test's, not the game's
         r.Engine.Audio.RemoveOutput(r.Sounds);
-        var log = new RoomyLog();
+        var log = new RoomyLog(4096);
         Log.ClearSinks();
         Log.AddSink(log);
         GameScenes.Register(r.Engine);

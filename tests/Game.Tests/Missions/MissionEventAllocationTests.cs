@@ -14,13 +14,6 @@ namespace SkyMissions.Game.Tests;
 /// </summary>
 public class MissionEventAllocationTests
 {
-    /// <summary>Keeps the log lines in room made beforehand, so that the test's own log does not count.</summary>
-    private sealed class RoomyLog : ILogSink
-    {
-        public readonly List<string> Lines = new(8192);
-        public void Write(LogLevel level, string message) { if (Lines.Count < Lines.Capacity) Lines.Add(message); }
-    }
-
     private const float WarmUp = 1.5f;
 
     /// <summary>One level's window: when it is over (asked after each frame) and what must have happened in it.</summary>
@@ -109,7 +102,7 @@ public class MissionEventAllocationTests
         r.Engine.DeterministicPhysics = deterministic;
         // the runner's recordings of sounds and log lines are the test's, not the game's
         r.Engine.Audio.RemoveOutput(r.Sounds);
-        var log = new RoomyLog();
+        var log = new RoomyLog(8192);
         Log.ClearSinks();
         Log.AddSink(log);
         var window = WindowOf(level, log);
