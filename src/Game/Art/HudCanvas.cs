@@ -47,11 +47,15 @@ internal sealed class HudCanvas
             outA);
     }
 
+    /// <summary>The pixels a shape's bounds touch, with a pixel of room for its soft edge, clipped to the canvas (inclusive).</summary>
+    private (int X0, int Y0, int X1, int Y1) Pixels(float x0, float y0, float x1, float y1)
+        => (Math.Max(0, (int)MathF.Floor(x0) - 1), Math.Max(0, (int)MathF.Floor(y0) - 1),
+            Math.Min(W - 1, (int)MathF.Ceiling(x1) + 1), Math.Min(H - 1, (int)MathF.Ceiling(y1) + 1));
+
     /// <summary>Fills where the distance function is negative, with a colour that may vary by position.</summary>
     public void Fill(float x0, float y0, float x1, float y1, Func<float, float, float> sdf, Func<float, float, Color> color)
     {
-        int ix0 = Math.Max(0, (int)MathF.Floor(x0) - 1), iy0 = Math.Max(0, (int)MathF.Floor(y0) - 1);
-        int ix1 = Math.Min(W - 1, (int)MathF.Ceiling(x1) + 1), iy1 = Math.Min(H - 1, (int)MathF.Ceiling(y1) + 1);
+        var (ix0, iy0, ix1, iy1) = Pixels(x0, y0, x1, y1);
         for (int y = iy0; y <= iy1; y++)
             for (int x = ix0; x <= ix1; x++)
             {
@@ -75,8 +79,7 @@ internal sealed class HudCanvas
     /// </summary>
     internal void FillShape(float x0, float y0, float x1, float y1, Func<float, float, float> sdf, Func<float, float, Color> color)
     {
-        int ix0 = Math.Max(0, (int)MathF.Floor(x0) - 1), iy0 = Math.Max(0, (int)MathF.Floor(y0) - 1);
-        int ix1 = Math.Min(W - 1, (int)MathF.Ceiling(x1) + 1), iy1 = Math.Min(H - 1, (int)MathF.Ceiling(y1) + 1);
+        var (ix0, iy0, ix1, iy1) = Pixels(x0, y0, x1, y1);
         for (int by = iy0; by <= iy1; by += Block)
         {
             int ey = Math.Min(iy1, by + Block - 1);
